@@ -1,0 +1,97 @@
+using Silk.NET.OpenGL;
+using Texture = Mirov.Engine.Texture;
+
+namespace Mirov.Desktop;
+
+/// <summary>The scene's meshes and textures on the graphics card, uploaded on first use.</summary>
+sealed unsafe class GpuResources(GL gl) : IDisposable
+{
+    readonly Dictionary<MeshData, (uint Array, uint Vertices, uint Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Texture, uint> _textures = [];
+    uint _atlas;
+
+    public static void Attribute(GL gl, uint index, int count, VertexAttribPointerType type, int stride, int offset)
+    {
+        gl.EnableVertexAttribArray(index);
+        gl.VertexAttribPointer(index, count, type, type != VertexAttribPointerType.Float, (uint)stride, (void*)offset);
+    }
+
+    public static uint NewTexture(GL gl, TextureMinFilter minFilter, TextureWrapMode wrap)
+    {
+        var texture = gl.GenTexture();
+        gl.BindTexture(TextureTarget.Texture2D, texture);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMinFilter, (int)minFilter);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureMagFilter, (int)TextureMagFilter.Linear);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapS, (int)wrap);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureWrapT, (int)wrap);
+        return texture;
+    }
+
+    public void Draw(MeshData mesh, int firstIndex, int count)
+    {
+        if (!_meshes.TryGetValue(mesh, out var buffers))
+            _meshes[mesh] = buffers = Upload(mesh);
+        gl.BindVertexArray(buffers.Array);
+        gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+    }
+
+    public void Bind(Texture texture)
+    {
+        if (_textures.TryGetValue(texture, out var name))
+        {
+            gl.BindTexture(TextureTarget.Texture2D, name);
+            return;
+        }
+        // Only patterns repeat; anything else would bleed its far edge into its near one.
+        var wrap = texture.Path.Contains("patterns/") ? TextureWrapMode.Repeat : TextureWrapMode.ClampToEdge;
+        _textures[texture] = NewTexture(gl, TextureMinFilter.LinearMipmapNearest, wrap);
+        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Size.X, (uint)texture.Size.Y, 0,
+            PixelFormat.Rgba, PixelType.UnsignedByte, texture.Decode());
+        gl.GenerateMipmap(TextureTarget.Texture2D);
+    }
+
+    public void Bind(GlyphAtlas atlas)
+    {
+        if (_atlas == 0)
+        {
+            _atlas = NewTexture(gl, TextureMinFilter.Linear, TextureWrapMode.ClampToEdge);
+            gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.R8, GlyphAtlas.Side, GlyphAtlas.Side, 0, PixelFormat.Red, PixelType.UnsignedByte, atlas.Pixels);
+        }
+        gl.BindTexture(TextureTarget.Texture2D, _atlas);
+        if (atlas.TakeChangedRows() is (var top, > 0 and var rows))
+            gl.TexSubImage2D<byte>(TextureTarget.Texture2D, 0, 0, top, GlyphAtlas.Side, (uint)rows, PixelFormat.Red, PixelType.UnsignedByte, atlas.Pixels.AsSpan(top * GlyphAtlas.Side));
+    }
+
+    public void ReleaseScene()
+    {
+        foreach (var (array, vertices, indices) in _meshes.Values)
+        {
+            gl.DeleteVertexArray(array);
+            gl.DeleteBuffers([vertices, indices]);
+        }
+        gl.DeleteTextures([.. _textures.Values]);
+        _meshes.Clear();
+        _textures.Clear();
+    }
+
+    public void Dispose()
+    {
+        ReleaseScene();
+        gl.DeleteTexture(_atlas);
+    }
+
+    (uint, uint, uint) Upload(MeshData mesh)
+    {
+        var (array, vertices, indices) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        gl.BindVertexArray(array);
+        gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
+        gl.BufferData<MeshVertex>(BufferTargetARB.ArrayBuffer, mesh.Vertices, BufferUsageARB.StaticDraw);
+        gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
+        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
+        Attribute(gl, 0, 3, VertexAttribPointerType.Float, sizeof(MeshVertex), 0);
+        Attribute(gl, 1, 3, VertexAttribPointerType.Float, sizeof(MeshVertex), 12);
+        Attribute(gl, 2, 2, VertexAttribPointerType.Float, sizeof(MeshVertex), 24);
+        Attribute(gl, 3, 4, VertexAttribPointerType.UnsignedByte, sizeof(MeshVertex), 32);
+        return (array, vertices, indices);
+    }
+}

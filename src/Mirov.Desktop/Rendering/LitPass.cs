@@ -1,0 +1,78 @@
+using Silk.NET.OpenGL;
+
+namespace Mirov.Desktop;
+
+/// <summary>Draws the solid surfaces of meshes.</summary>
+sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : IDisposable
+{
+    const int MaxLamps = 6;
+
+    readonly ShaderProgram[] _programs = [new(gl, "lit", switches), new(gl, "lit", [.. switches, "TEXTURED"])];
+    readonly Grade[] _grades = new Grade[2];
+    View? _view;
+
+    public void Begin(DrawList list, View view, uint shadowMapSide)
+    {
+        _view = view;
+        Span<Vector4> lights = stackalloc Vector4[(MaxLamps + 1) * 3];
+        Describe(list.KeyLight, lights);
+        var lamps = Math.Min(list.Lamps.Count, MaxLamps);
+        for (var i = 0; i < lamps; i++)
+            Describe(list.Lamps[i], lights[(3 * i + 3)..]);
+        var air = list.Atmosphere;
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            var program = _programs[i];
+            program.Use();
+            program.Set("uViewProjection", view.Camera.ViewProjection);
+            program.Set("uEye", new Vector4(view.Camera.Node.Position, 1));
+            program.Set("uLights", lights);
+            program.Set("uLampCount", lamps);
+            program.Set("uKeyViewProjection", list.KeyLightViewProjection);
+            program.Set("uShadowTexel", new Vector4(1f / shadowMapSide));
+            program.Set("uAmbient", Linear(air?.Sky), Linear(air?.Equator), Linear(air?.Ground));
+            program.Set("uFog", Linear(air?.Fog), new Vector4(air?.FogStart ?? 0, air?.FogEnd ?? 1, 0, 0));
+            program.SetGrade(_grades[i] = view.Grade, view.Camera.PixelRect);
+        }
+    }
+
+    public void Draw(in MeshDraw mesh)
+    {
+        var material = mesh.Renderer.Material;
+        var grade = mesh.Volume is null ? _view!.Grade : _view!.Grade.With(mesh.Volume);
+        foreach (var part in mesh.Data.Parts)
+        {
+            if (part.Surface.Blend != SurfaceBlend.Solid)
+                continue;
+            var variant = part.Surface.Texture is null ? 0 : 1;
+            var program = _programs[variant];
+            program.Use();
+            if (grade != _grades[variant])
+                program.SetGrade(_grades[variant] = grade, _view.Camera.PixelRect);
+            program.Set("uModel", mesh.Renderer.Node.LocalToWorld);
+            program.Set("uMaterial",
+                new Vector4(material.Color.Rgb, mesh.Fades ? material.Color.A : 1),
+                new Vector4(material.Wash.Rgb, material.Wash.A),
+                new Vector4(material.Emission.Rgb, material.Metallic));
+            if (part.Surface.Texture is { } texture)
+                resources.Bind(texture);
+            resources.Draw(mesh.Data, part.FirstIndex, part.IndexCount);
+        }
+    }
+
+    public void Dispose() => Array.ForEach(_programs, program => program.Dispose());
+
+    static Vector4 Linear(Color? color) => color is { } given ? new Vector4(given.Linear, given.A) : default;
+
+    // One formula serves all three kinds: a point light's cone takes in everything, and a directional light is far away.
+    static void Describe(Light? light, Span<Vector4> slots)
+    {
+        slots[..3].Clear();
+        if (light is null)
+            return;
+        var forward = light.Node.Forward;
+        slots[0] = light.Type == LightType.Directional ? new Vector4(forward * -1000, 0) : new Vector4(light.Node.Position, 1 / light.Range);
+        slots[1] = new Vector4(forward, light.Type == LightType.Spot ? MathF.Cos(light.Angle * Maths.DegToRad / 2) : -9);
+        slots[2] = new Vector4(light.Color.Linear * light.Intensity, light.Type == LightType.Spot ? 1 / (1 - slots[1].W) : 1);
+    }
+}

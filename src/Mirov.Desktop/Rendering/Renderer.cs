@@ -1,0 +1,150 @@
+using Silk.NET.OpenGL;
+
+namespace Mirov.Desktop;
+
+/// <summary>
+/// Draws a runtime's frame into the window. It is built for machines that shade on the processor: light is
+/// summed at the vertices, grading is part of each shader, and the background fills only what is left.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    readonly GL _gl;
+    readonly DrawList _list = new();
+    readonly GpuResources _resources;
+    readonly ShadowMap _shadows;
+    readonly MultisampleTarget _multisample;
+    readonly LitPass _softLit, _plainLit;
+    readonly FlatPass _flat;
+    readonly ShaderProgram _background;
+    readonly uint _noVertices;
+    (Runtime?, int) _scene;
+
+    public Renderer(GL gl)
+    {
+        _gl = gl;
+        _resources = new GpuResources(gl);
+        _shadows = new ShadowMap(gl, _resources);
+        _multisample = new MultisampleTarget(gl);
+        (_softLit, _plainLit) = (new LitPass(gl, _resources, "SOFT_SHADOWS"), new LitPass(gl, _resources));
+        _flat = new FlatPass(gl, _resources);
+        _background = new ShaderProgram(gl, "background");
+        _noVertices = gl.GenVertexArray();
+        gl.Enable(EnableCap.DepthTest);
+        gl.DepthFunc(DepthFunction.Lequal);
+        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        gl.FrontFace(FrontFaceDirection.CW);
+        gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
+        gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
+        gl.ClearColor(0, 0, 0, 1);
+    }
+
+    public void Draw(Runtime runtime)
+    {
+        if (_scene != (runtime, runtime.Scenes.Generation))
+            PrepareScene(runtime);
+        _list.Build();
+        var (size, high) = (runtime.Screen.Size, runtime.Screen.QualityLevel == 0);
+        _gl.Enable(EnableCap.CullFace);
+        _shadows.Draw(_list, high ? 1536u : 768u);
+        if (high)
+            _multisample.Bind(size);
+        else
+            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        foreach (var view in _list.Views)
+            Draw(view, high ? _softLit : _plainLit);
+        if (high)
+            _multisample.ResolveToWindow();
+
+        _gl.Viewport(0, 0, (uint)size.X, (uint)size.Y);
+        SetBlending(true);
+        _flat.Draw(_list.Overlay, Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, size.X, 0, size.Y, -1, 1), Grade.Neutral);
+        SetBlending(false);
+    }
+
+    /// <summary>A gradient over the whole window and nothing else: the least that a frame can cost.</summary>
+    public void DrawBareFrame(Vector2 size)
+    {
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.Viewport(0, 0, (uint)size.X, (uint)size.Y);
+        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        DrawBackground(Color.Black, Color.White, Grade.Neutral, new Rect(Vector2.Zero, size));
+    }
+
+    /// <summary>The frame just drawn: rows from the bottom, three bytes a pixel.</summary>
+    public byte[] ReadPixels(Vector2 size)
+    {
+        var pixels = new byte[(int)size.X * (int)size.Y * 3];
+        _gl.ReadPixels(0, 0, (uint)size.X, (uint)size.Y, PixelFormat.Rgb, PixelType.UnsignedByte, pixels.AsSpan());
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        foreach (var part in (IDisposable[])[_resources, _shadows, _multisample, _softLit, _plainLit, _flat, _background])
+            part.Dispose();
+        _gl.DeleteVertexArray(_noVertices);
+    }
+
+    void PrepareScene(Runtime runtime)
+    {
+        _scene = (runtime, runtime.Scenes.Generation);
+        _resources.ReleaseScene();
+        try
+        {
+            Parallel.ForEach(Scenes.All<MeshRenderer>().ToList(), renderer => _ = renderer.Mesh?.Data);
+        }
+        catch (AggregateException exception) when (exception.InnerException is ContentException fault)
+        {
+            throw fault;
+        }
+    }
+
+    void Draw(View view, LitPass lit)
+    {
+        var (camera, meshes) = (view.Camera, view.Meshes);
+        if (!camera.DrawsBackground && meshes.Count + view.Quads.Runs.Count == 0)
+            return;
+        var (pixels, viewProjection) = (camera.PixelRect, camera.ViewProjection);
+        _gl.Viewport((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y), (uint)MathF.Round(pixels.Width), (uint)MathF.Round(pixels.Height));
+        if (view != _list.Views[0])
+            _gl.Clear(ClearBufferMask.DepthBufferBit);
+        lit.Begin(_list, view, _shadows.Side);
+        foreach (var mesh in meshes)
+        {
+            if (!mesh.Fades)
+                lit.Draw(mesh);
+        }
+        if (camera.DrawsBackground)
+            DrawBackground(camera.BackgroundTop, camera.BackgroundBottom, view.Grade, pixels);
+
+        // A fading thing still writes depth, or it would show its own insides.
+        _gl.Enable(EnableCap.Blend);
+        for (var i = meshes.Count - 1; i >= 0; i--)
+        {
+            if (meshes[i].Fades)
+                lit.Draw(meshes[i]);
+        }
+        SetBlending(true);
+        for (var i = meshes.Count - 1; i >= 0; i--)
+            _flat.Draw(meshes[i], viewProjection, view.Grade);
+        _flat.Draw(view.Quads, viewProjection, view.Grade);
+        SetBlending(false);
+    }
+
+    void DrawBackground(Color top, Color bottom, Grade grade, Rect pixels)
+    {
+        _background.Use();
+        _background.Set("uColors", new Vector4(bottom.Rgb, 1), new Vector4(top.Rgb, 1));
+        _background.SetGrade(grade, pixels);
+        _gl.BindVertexArray(_noVertices);
+        _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+    }
+
+    void SetBlending(bool on)
+    {
+        _gl.DepthMask(!on);
+        _gl.Enable(on ? EnableCap.Blend : EnableCap.CullFace);
+        _gl.Disable(on ? EnableCap.CullFace : EnableCap.Blend);
+    }
+}

@@ -1,0 +1,55 @@
+using Silk.NET.OpenGL;
+
+namespace Mirov.Desktop;
+
+/// <summary>The scene's depth as the key light sees it, left bound to texture unit 1.</summary>
+sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
+{
+    readonly ShaderProgram _program = new(gl, "shadow");
+    readonly uint _framebuffer = gl.GenFramebuffer();
+    uint _texture;
+
+    public uint Side { get; private set; }
+
+    public void Draw(DrawList list, uint side)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, _framebuffer);
+        if (side != Side)
+            Allocate(side);
+        gl.Viewport(0, 0, side, side);
+        gl.Clear(ClearBufferMask.DepthBufferBit);
+        // Back faces cast, so that lit faces never shadow themselves.
+        gl.CullFace(TriangleFace.Front);
+        _program.Use();
+        foreach (var caster in list.ShadowCasters)
+        {
+            _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * list.KeyLightViewProjection);
+            foreach (var part in caster.Data.Parts)
+            {
+                if (part.Surface is { CastsShadow: true, Blend: SurfaceBlend.Solid })
+                    resources.Draw(caster.Data, part.FirstIndex, part.IndexCount);
+            }
+        }
+        gl.CullFace(TriangleFace.Back);
+    }
+
+    public void Dispose()
+    {
+        _program.Dispose();
+        gl.DeleteTexture(_texture);
+        gl.DeleteFramebuffer(_framebuffer);
+    }
+
+    void Allocate(uint side)
+    {
+        gl.ActiveTexture(TextureUnit.Texture1);
+        gl.DeleteTexture(_texture);
+        (Side, _texture) = (side, GpuResources.NewTexture(gl, TextureMinFilter.Linear, TextureWrapMode.ClampToEdge));
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)TextureCompareMode.CompareRefToTexture);
+        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.DepthComponent32f, side, side, 0, PixelFormat.DepthComponent, PixelType.Float, null);
+        gl.ActiveTexture(TextureUnit.Texture0);
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, _texture, 0);
+        gl.DrawBuffer(DrawBufferMode.None);
+        gl.ReadBuffer(ReadBufferMode.None);
+    }
+}

@@ -1,0 +1,36 @@
+uniform sampler2DShadow uShadowMap;
+uniform vec4 uShadowTexel;
+uniform vec4 uMaterial[3];
+
+in vec3 vBase;
+in vec3 vKey;
+in vec4 vShadow;
+#ifdef TEXTURED
+uniform sampler2D uTexture;
+in vec2 vUv;
+#endif
+
+out vec4 fragment;
+
+float unshadowed()
+{
+    vec3 at = vShadow.xyz / vShadow.w;
+#ifdef SOFT_SHADOWS
+    vec3 step = vec3(uShadowTexel.x * 0.9, uShadowTexel.x * 0.5, 0.0);
+    return (texture(uShadowMap, at + step) + texture(uShadowMap, at - step)) * 0.5;
+#else
+    return texture(uShadowMap, at);
+#endif
+}
+
+void main()
+{
+    vec3 light = max(vBase + vKey * unshadowed(), 0.0);
+#ifdef TEXTURED
+    vec3 picture = mix(texture(uTexture, vUv).rgb, vec3(1.0), uMaterial[1].a);
+    light *= picture * picture;
+#endif
+    // Bright light rolls off towards white instead of clipping; then gamma 2.
+    vec3 color = sqrt(light * inversesqrt(1.0 + 0.75 * light * light));
+    fragment = vec4(graded(color, gl_FragCoord.xy), 1.0) * uMaterial[0].a;
+}

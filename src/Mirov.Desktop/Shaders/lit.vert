@@ -1,0 +1,63 @@
+layout(location = 0) in vec3 aPosition;
+layout(location = 1) in vec3 aNormal;
+layout(location = 2) in vec2 aUv;
+layout(location = 3) in vec4 aColor; // alpha: how far the shape lights itself
+
+uniform mat4 uModel;
+uniform mat4 uViewProjection;
+uniform mat4 uKeyViewProjection;
+uniform vec4 uEye;
+uniform vec4 uMaterial[3]; // colour and opacity; wash; emission and metallic
+uniform vec4 uAmbient[3];  // sky, equator, ground
+uniform vec4 uFog[2];      // colour and density; start and end
+uniform vec4 uLights[21];  // the key light, then the lamps: place and inverse range; axis and cone; colour and cone scale
+uniform int uLampCount;
+uniform vec4 uShadowTexel;
+
+out vec3 vBase; // everything that no shadow touches
+out vec3 vKey;
+out vec4 vShadow;
+#ifdef TEXTURED
+out vec2 vUv;
+#endif
+
+vec3 lightFrom(int index, vec3 position, vec3 normal, float wrap)
+{
+    vec4 place = uLights[index * 3], cone = uLights[index * 3 + 1], color = uLights[index * 3 + 2];
+    vec3 toLight = place.xyz - position;
+    float distance = length(toLight) + 1e-4;
+    toLight /= distance;
+    float reach = max(0.0, 1.0 - distance * place.w);
+    float inCone = smoothstep(0.0, 0.75, (-dot(toLight, cone.xyz) - cone.w) * color.w);
+    return color.rgb * (reach * reach * inCone * max(0.0, (dot(normal, toLight) + wrap) / (1.0 + wrap)));
+}
+
+void main()
+{
+    vec3 position = (uModel * vec4(aPosition, 1.0)).xyz;
+    vec3 normal = normalize(mat3(uModel) * aNormal + 1e-12);
+    vec3 paint = mix(aColor.rgb * uMaterial[0].rgb, uMaterial[1].rgb, uMaterial[1].a);
+    vec3 albedo = paint * paint;
+
+    vec3 light = mix(uAmbient[1].rgb, normal.y > 0.0 ? uAmbient[0].rgb : uAmbient[2].rgb, abs(normal.y));
+    for (int lamp = 1; lamp <= uLampCount; lamp++)
+        light += lightFrom(lamp, position, normal, 0.4);
+
+    vec3 toEye = uEye.xyz - position;
+    float depth = length(toEye);
+    float edge = 1.0 - max(0.0, dot(normal, toEye) / depth);
+    float metallic = uMaterial[2].a;
+    vec3 emission = uMaterial[2].rgb * (0.03 + 0.2 * paint + 0.1 * edge * edge);
+    float lit = (1.0 - aColor.a) * (1.0 - 0.45 * metallic);
+    vec3 base = albedo * (light * lit + 1.6 * aColor.a) + emission + (albedo + 0.08) * metallic * edge * edge * edge;
+
+    float fog = uFog[0].a * clamp((depth - uFog[1].x) / (uFog[1].y - uFog[1].x), 0.0, 1.0);
+    vBase = mix(base, uFog[0].rgb, fog);
+    vKey = albedo * lightFrom(0, position, normal, 0.0) * (lit * (1.0 - fog));
+    vShadow = uKeyViewProjection * vec4(position + normal * (0.004 + 9.0 * uShadowTexel.x), 1.0);
+    vShadow.xy = (vShadow.xy + vShadow.w) * 0.5;
+#ifdef TEXTURED
+    vUv = aUv;
+#endif
+    gl_Position = toClip(uViewProjection * vec4(position, 1.0));
+}

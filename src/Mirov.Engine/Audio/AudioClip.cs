@@ -1,0 +1,102 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using NVorbis;
+
+namespace Mirov.Engine;
+
+/// <summary>An Ogg Vorbis file of the content. A worker decodes it when it is first heard.</summary>
+public sealed class AudioClip : IContentValue<AudioClip>
+{
+    static readonly ConcurrentDictionary<string, (int Channels, int Rate, int Frames)?> Headers = new();
+
+    readonly string? _file;
+    readonly Lock _gate = new();
+    short[]? _samples;
+    volatile int _decodedFrames;
+
+    /// <summary>A mono clip at the mixer's rate, from samples in memory.</summary>
+    public AudioClip(string name, ReadOnlySpan<float> samples)
+    {
+        (Name, Channels, SampleRate, Frames, _decodedFrames) = (name, 1, AudioSystem.SampleRate, samples.Length, samples.Length);
+        _samples = new short[samples.Length];
+        Store(samples, _samples);
+    }
+
+    AudioClip(string name, string file, (int, int, int) header) => (Name, _file, (Channels, SampleRate, Frames)) = (name, file, header);
+
+    /// <summary>Its path in the content.</summary>
+    public string Name { get; }
+
+    /// <summary>In seconds.</summary>
+    public float Length => Frames / (float)SampleRate;
+
+    internal int Channels { get; }
+    internal int SampleRate { get; }
+    internal int Frames { get; }
+    internal int DecodedFrames => _decodedFrames;
+
+    /// <summary>Starts the decoding; only the first <see cref="DecodedFrames"/> hold sound.</summary>
+    internal short[] Samples
+    {
+        get
+        {
+            lock (_gate)
+            {
+                if (_samples is null)
+                {
+                    _samples = new short[Frames * Channels];
+                    Task.Run(Decode);
+                }
+                return _samples;
+            }
+        }
+    }
+
+    public static AudioClip Read(Value value) => Load(value.Store, value.AsText(), value);
+
+    public static AudioClip Load(ContentStore store, string path, Value? user = null) => store.Shared(path, () =>
+    {
+        var file = store.Locate(path, ".ogg", user);
+        return new AudioClip(path, file, Headers.GetOrAdd(file, ReadHeader)
+            ?? throw user?.Fault($"{path}.ogg is no Ogg Vorbis file") ?? new ContentException(path + ".ogg", 1, "no Ogg Vorbis file"));
+    });
+
+    // The format is in the first page and the length in the last, which is far quicker than opening a decoder.
+    static (int, int, int)? ReadHeader(string file)
+    {
+        using var stream = File.OpenRead(file);
+        byte[] head = new byte[Math.Min(64, stream.Length)], tail = new byte[Math.Min(65_536, stream.Length)];
+        stream.ReadExactly(head);
+        stream.Seek(-tail.Length, SeekOrigin.End);
+        stream.ReadExactly(tail);
+        var lastPage = tail.AsSpan().LastIndexOf("OggS\0"u8);
+        return head.Length < 64 || !head.AsSpan(28).StartsWith("\u0001vorbis"u8) || lastPage < 0 || lastPage + 14 > tail.Length
+            ? null
+            : (head[39], BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(40)), BinaryPrimitives.ReadInt32LittleEndian(tail.AsSpan(lastPage + 6)));
+    }
+
+    static void Store(ReadOnlySpan<float> samples, Span<short> target)
+    {
+        for (var i = 0; i < samples.Length; i++)
+            target[i] = (short)(Math.Clamp(samples[i], -1, 1) * short.MaxValue);
+    }
+
+    void Decode()
+    {
+        try
+        {
+            using var reader = new VorbisReader(_file);
+            var block = new float[4096 * Channels];
+            for (int done = 0, count; (count = reader.ReadSamples(block, 0, Math.Min(block.Length, _samples!.Length - done))) > 0; done += count)
+            {
+                Store(block.AsSpan(0, count), _samples.AsSpan(done));
+                _decodedFrames = (done + count) / Channels;
+            }
+        }
+        finally
+        {
+            // What could not be decoded plays as silence instead of holding its voice for ever.
+            _decodedFrames = Frames;
+        }
+    }
+}

@@ -1,0 +1,187 @@
+namespace Mirov.Engine;
+
+/// <summary>A mesh to draw, with the local volume that grades it, if any.</summary>
+public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bounds Bounds, PostProcessVolume? Volume)
+{
+    public bool Fades => Renderer.Material is { Blend: BlendMode.Fade, Color.A: < 1 };
+}
+
+/// <summary>What one camera sees. Its meshes are sorted from near to far.</summary>
+public sealed class View
+{
+    public required Camera Camera { get; set; }
+    public Grade Grade { get; set; }
+    public List<MeshDraw> Meshes { get; } = [];
+    public QuadBatch Quads { get; } = new();
+}
+
+/// <summary>Everything a renderer needs for a frame. One list is filled again and again, without allocating.</summary>
+public sealed class DrawList
+{
+    const float DirectionalShadowWidth = 16;
+
+    readonly List<Camera> _cameras = [];
+    readonly List<Canvas> _canvases = [];
+    readonly List<MeshDraw> _meshes = [];
+    readonly List<QuadRenderer> _quadRenderers = [];
+    readonly List<PostProcessVolume> _volumes = [];
+    readonly List<View> _viewPool = [];
+    readonly Comparison<MeshDraw> _nearToFar;
+    readonly CanvasPainter _painter = new();
+    Vector3 _eye;
+
+    public DrawList() => _nearToFar = (a, b) => Distance(a).CompareTo(Distance(b));
+
+    public List<View> Views { get; } = [];
+
+    /// <summary>The light that casts shadows.</summary>
+    public Light? KeyLight { get; private set; }
+
+    public Matrix4x4 KeyLightViewProjection { get; private set; }
+    public List<MeshDraw> ShadowCasters { get; } = [];
+
+    /// <summary>The other lights, the most telling first.</summary>
+    public List<Light> Lamps { get; } = [];
+
+    public Atmosphere? Atmosphere { get; private set; }
+
+    /// <summary>The canvases, in pixels, to be drawn over all views.</summary>
+    public QuadBatch Overlay => _painter.Batch;
+
+    public void Build()
+    {
+        Clear();
+        var scenes = Runtime.Current.Scenes.Loaded;
+        for (var i = 0; i < scenes.Count; i++)
+            Collect(scenes[i].Root, null);
+        _cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
+        _volumes.Sort(static (a, b) => a.Priority.CompareTo(b.Priority));
+        foreach (var camera in _cameras)
+        {
+            if (camera.CullingMask != Layers.UI)
+                AddView(camera);
+        }
+        ChooseLights();
+        _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        foreach (var canvas in _canvases)
+            _painter.Paint(canvas);
+    }
+
+    static bool IsInView(Bounds box, in Matrix4x4 viewProjection)
+    {
+        var m = Matrix4x4.Transpose(viewProjection);
+        foreach (var plane in (ReadOnlySpan<Vector4>)[m.W + m.X, m.W - m.X, m.W + m.Y, m.W - m.Y, m.Z, m.W - m.Z])
+        {
+            if (Vector4.Dot(plane, new Vector4(box.Center, 1)) < -Vector3.Dot(Vector3.Abs(plane.AsVector3()), box.Extents))
+                return false;
+        }
+        return true;
+    }
+
+    void Clear()
+    {
+        _cameras.Clear();
+        _canvases.Clear();
+        _meshes.Clear();
+        _quadRenderers.Clear();
+        _volumes.Clear();
+        Views.Clear();
+        ShadowCasters.Clear();
+        Lamps.Clear();
+        Overlay.Clear();
+        (KeyLight, Atmosphere) = (null, null);
+    }
+
+    void Collect(Node node, PostProcessVolume? localVolume)
+    {
+        if (!node.ActiveInHierarchy)
+            return;
+        if (node.Find<PostProcessVolume>() is { IsLive: true, IsLocal: true } own)
+            localVolume = own;
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            if (node.Components[i].IsLive)
+                Collect(node.Components[i], localVolume);
+        }
+        for (var i = 0; i < node.Children.Count; i++)
+            Collect(node.Children[i], localVolume);
+    }
+
+    void Collect(Component component, PostProcessVolume? localVolume)
+    {
+        switch (component)
+        {
+            case MeshRenderer { Mesh: { } mesh, Material: not { Blend: BlendMode.Fade, Color.A: <= 0 } } renderer:
+                _meshes.Add(new MeshDraw(renderer, mesh.Data, renderer.Bounds, localVolume));
+                break;
+            case QuadRenderer quads:
+                _quadRenderers.Add(quads);
+                break;
+            case Light { Intensity: > 0 } light:
+                Lamps.Add(light);
+                break;
+            case Camera camera:
+                _cameras.Add(camera);
+                break;
+            case Canvas canvas:
+                _canvases.Add(canvas);
+                break;
+            case PostProcessVolume { IsLocal: false } volume:
+                _volumes.Add(volume);
+                break;
+            case Atmosphere atmosphere:
+                Atmosphere = atmosphere;
+                break;
+        }
+    }
+
+    void AddView(Camera camera)
+    {
+        if (_viewPool.Count == Views.Count)
+            _viewPool.Add(new View { Camera = camera });
+        var view = _viewPool[Views.Count];
+        Views.Add(view);
+        (view.Camera, view.Grade, _eye) = (camera, Grade.Neutral, camera.Node.Position);
+        foreach (var volume in _volumes)
+            view.Grade = camera.PostProcessing ? view.Grade.With(volume) : view.Grade;
+
+        var viewProjection = camera.ViewProjection;
+        view.Meshes.Clear();
+        foreach (var mesh in _meshes)
+        {
+            if ((mesh.Renderer.Node.Layer & camera.CullingMask) != 0 && IsInView(mesh.Bounds, viewProjection))
+                view.Meshes.Add(mesh);
+        }
+        view.Meshes.Sort(_nearToFar);
+        view.Quads.Clear();
+        foreach (var renderer in _quadRenderers)
+        {
+            if ((renderer.Node.Layer & camera.CullingMask) != 0)
+                renderer.Draw(view.Quads, camera.Node);
+        }
+    }
+
+    // By its far side, so that a room comes after the things that stand in it.
+    float Distance(in MeshDraw mesh) => Vector3.Distance(_eye, mesh.Bounds.Center) + mesh.Bounds.Extents.Length();
+
+    void ChooseLights()
+    {
+        Lamps.Sort(static (a, b) => Importance(b).CompareTo(Importance(a)));
+        KeyLight = Lamps.Find(static light => light.CastsShadows && light.Type != LightType.Point);
+        if (KeyLight is null)
+            return;
+        Lamps.Remove(KeyLight);
+        KeyLightViewProjection = KeyLight.Type == LightType.Spot
+            ? Camera.ViewOf(KeyLight.Node) * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(KeyLight.Angle * Maths.DegToRad, 1, 1.5f, MathF.Max(KeyLight.Range, 2))
+            : Matrix4x4.CreateLookToLeftHanded(Vector3.Zero, KeyLight.Node.Forward, KeyLight.Node.Up)
+                * Matrix4x4.CreateOrthographicLeftHanded(DirectionalShadowWidth, DirectionalShadowWidth, -DirectionalShadowWidth, DirectionalShadowWidth);
+        foreach (var mesh in _meshes)
+        {
+            if (mesh.Renderer is { CastsShadows: true, Node.Layer: Layers.Default } && !mesh.Fades && IsInView(mesh.Bounds, KeyLightViewProjection))
+                ShadowCasters.Add(mesh);
+        }
+
+        static float Importance(Light light) =>
+            light.Intensity / (light.Type == LightType.Directional ? 1 : 1 + MathF.Abs(light.Node.Position.X) / 3);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Runtime.InteropServices;
+
+namespace Mirov.Engine;
+
+/// <summary>A list of shapes in content, and where it stands inside its mesh.</summary>
+internal readonly record struct PlacedShapes(Value List, Matrix4x4 Placement);
+
+/// <summary>A corner of a mesh. A solid surface keeps its glow in the colour's alpha, a blended one its opacity.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public record struct MeshVertex(Vector3 Position, Vector3 Normal, Vector2 Uv, uint Color);
+
+public enum SurfaceBlend { Solid, Alpha, Add }
+
+/// <summary>What a run of triangles has in common.</summary>
+public readonly record struct Surface(Texture? Texture, SurfaceBlend Blend, bool CastsShadow);
+
+public readonly record struct MeshPart(Surface Surface, int FirstIndex, int IndexCount);
+
+public sealed record MeshData(MeshVertex[] Vertices, int[] Indices, MeshPart[] Parts, Bounds Bounds);
+
+/// <summary>The merged shapes of one object. Its triangles are made on first use, on any thread.</summary>
+public sealed class Mesh
+{
+    readonly Lazy<MeshData> _data;
+
+    internal Mesh(List<PlacedShapes> shapes) => _data = new(() =>
+    {
+        var builder = new MeshBuilder();
+        var reader = new ShapeReader(builder);
+        shapes.ForEach(placed => reader.ReadList(placed.List, placed.Placement));
+        return builder.Finish();
+    });
+
+    public MeshData Data => _data.Value;
+}

@@ -1,0 +1,151 @@
+using System.Runtime.InteropServices;
+
+namespace Mirov.Engine;
+
+/// <summary>How a shape is painted.</summary>
+/// <param name="Color">Its colour.</param>
+/// <param name="Foot">The colour at its lowest point, where it shades from top to bottom.</param>
+/// <param name="Glow">From 0, lit by the room, to 1, lit by itself.</param>
+/// <param name="Surface">Its texture and blending.</param>
+internal readonly record struct Paint(Color Color, Color? Foot, float Glow, Surface Surface);
+
+/// <summary>Collects faces. A face is seen from the side on which its corners run clockwise.</summary>
+internal sealed class MeshBuilder
+{
+    // Light is summed at the vertices, so large faces are cut up.
+    const float MaxEdge = 0.3f;
+    const int MaxCuts = 32;
+
+    readonly List<MeshVertex> _vertices = [];
+    readonly List<int> _indices = [];
+    readonly List<Color> _colors = [];
+    readonly List<Piece> _pieces = [];
+    Matrix4x4 _placement, _normalPlacement;
+    Paint _paint;
+    bool _mirrored;
+
+    /// <summary>Multiplies the colour of the faces that follow.</summary>
+    public float Tone { get; set; } = 1;
+
+    /// <summary>Adds the faces that <paramref name="build"/> makes as one shape.</summary>
+    public void Shape(Matrix4x4 placement, Paint paint, Action build)
+    {
+        var (firstVertex, firstIndex) = (_vertices.Count, _indices.Count);
+        Matrix4x4.Invert(placement, out var inverse);
+        (_placement, _normalPlacement, _paint, Tone) = (placement, Matrix4x4.Transpose(inverse), paint, 1);
+        _mirrored = placement.GetDeterminant() < 0;
+        build();
+        if (_vertices.Count == firstVertex)
+            return;
+        var bounds = BoundsFrom(firstVertex);
+        for (var i = firstVertex; i < _vertices.Count; i++)
+        {
+            var height = (_vertices[i].Position.Y - bounds.Min.Y) / MathF.Max(bounds.Size.Y, 1e-5f);
+            var color = Color.Lerp(paint.Foot ?? paint.Color, paint.Color, height) * _colors[i];
+            _colors[i] = paint.Surface.Blend == SurfaceBlend.Solid ? color.WithAlpha(paint.Glow) : color;
+        }
+        _pieces.Add(new Piece(paint.Surface, firstIndex, _indices.Count - firstIndex, firstVertex, _vertices.Count, bounds));
+    }
+
+    public void Triangle(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        if (normal != Vector3.Zero)
+            Face(Vertex(a, normal, default), Vertex(b, normal, default), Vertex(c, normal, default));
+    }
+
+    /// <summary>A flat face. The texture spans <paramref name="uv"/>, with a at its top left and b at its top right.</summary>
+    public void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector2 uv = default)
+    {
+        var normal = Vector3.Cross(c - a, d - b);
+        if (normal != Vector3.Zero)
+            Patch([a, b, c, d], [normal, normal, normal, normal], uv);
+    }
+
+    /// <summary>A face that is shaded as if curved, from a normal at each corner.</summary>
+    public void Patch(ReadOnlySpan<Vector3> corners, ReadOnlySpan<Vector3> normals, Vector2 uv = default)
+    {
+        int columns = Cuts(corners[1] - corners[0], corners[2] - corners[3]), rows = Cuts(corners[3] - corners[0], corners[2] - corners[1]);
+        for (var row = 0; row <= rows; row++)
+        {
+            for (var column = 0; column <= columns; column++)
+            {
+                var at = new Vector2(column / (float)columns, row / (float)rows);
+                var index = Vertex(Blend(corners, at), Blend(normals, at), at * uv);
+                if (row > 0 && column > 0)
+                {
+                    Face(index - columns - 2, index - columns - 1, index);
+                    Face(index - columns - 2, index, index - 1);
+                }
+            }
+        }
+
+        static Vector3 Blend(ReadOnlySpan<Vector3> p, Vector2 at) =>
+            Vector3.Lerp(Vector3.Lerp(p[0], p[1], at.X), Vector3.Lerp(p[3], p[2], at.X), at.Y);
+    }
+
+    public MeshData Finish()
+    {
+        var vertices = _vertices.ToArray();
+        var solid = _pieces.FindAll(piece => piece.Surface.Blend == SurfaceBlend.Solid);
+        var bounds = BoundsFrom(0);
+        var occlusion = Occlusion.For(bounds, vertices, solid.Select(IndicesOf));
+        foreach (var piece in _pieces)
+        {
+            for (var i = piece.FirstVertex; i < piece.EndVertex; i++)
+            {
+                var lit = piece.Surface.Blend == SurfaceBlend.Solid ? 1 - _colors[i].A : 0;
+                vertices[i].Color = _colors[i].Shaded(1 - lit * (occlusion?.At(vertices[i]) ?? 0)).Packed;
+            }
+        }
+
+        // Small things go before the walls and floor they hide, so that each pixel is shaded about once.
+        var ordered = solid.OrderBy(piece => !piece.Surface.CastsShadow).ThenBy(piece => piece.Bounds.Extents.LengthSquared())
+            .Concat(_pieces.Where(piece => piece.Surface.Blend != SurfaceBlend.Solid).OrderByDescending(piece => piece.Bounds.Center.Z));
+        var indices = new List<int>(_indices.Count);
+        var parts = new List<MeshPart>();
+        foreach (var group in ordered.GroupBy(piece => piece.Surface))
+        {
+            var first = indices.Count;
+            foreach (var piece in group)
+                indices.AddRange(CollectionsMarshal.AsSpan(_indices).Slice(piece.FirstIndex, piece.IndexCount));
+            parts.Add(new MeshPart(group.Key, first, indices.Count - first));
+        }
+        return new MeshData(vertices, [.. indices], [.. parts], bounds);
+    }
+
+    List<int> IndicesOf(Piece piece) => _indices.GetRange(piece.FirstIndex, piece.IndexCount);
+
+    int Cuts(Vector3 edge, Vector3 opposite)
+    {
+        if (_paint.Surface.Blend != SurfaceBlend.Solid || _paint.Glow >= 1)
+            return 1;
+        var length = MathF.Max(Vector3.TransformNormal(edge, _placement).Length(), Vector3.TransformNormal(opposite, _placement).Length());
+        // What casts no shadow is backdrop, on which lamps and dark corners show most.
+        return Math.Clamp((int)(length / (_paint.Surface.CastsShadow ? MaxEdge * 2.5f : MaxEdge) + 0.7f), 1, MaxCuts);
+    }
+
+    int Vertex(Vector3 position, Vector3 normal, Vector2 uv)
+    {
+        normal = Vector3.TransformNormal(normal, _normalPlacement);
+        _vertices.Add(new MeshVertex(Vector3.Transform(position, _placement), normal / MathF.Max(normal.Length(), 1e-20f), uv, 0));
+        _colors.Add(Color.White.Shaded(Tone));
+        return _vertices.Count - 1;
+    }
+
+    void Face(int a, int b, int c)
+    {
+        if (_vertices[a].Position != _vertices[b].Position && _vertices[b].Position != _vertices[c].Position && _vertices[a].Position != _vertices[c].Position)
+            _indices.AddRange(a, _mirrored ? c : b, _mirrored ? b : c);
+    }
+
+    Bounds BoundsFrom(int firstVertex)
+    {
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (ref var vertex in CollectionsMarshal.AsSpan(_vertices)[firstVertex..])
+            (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
+        return firstVertex < _vertices.Count ? Bounds.Between(min, max) : default;
+    }
+
+    sealed record Piece(Surface Surface, int FirstIndex, int IndexCount, int FirstVertex, int EndVertex, Bounds Bounds);
+}

@@ -1,0 +1,86 @@
+namespace Mirov.Engine;
+
+/// <summary>Darkens the corners of a room and the floor under its furniture, from a blurred grid of where its surfaces are.</summary>
+internal sealed class Occlusion
+{
+    const float SmallestRoom = 4;
+    const float FinestCell = 0.11f;
+    const float MaxCells = 150_000;
+    const int Blur = 2;
+    const float Strength = 1.25f, Deepest = 0.45f;
+
+    readonly Vector3 _origin;
+    readonly float _cell;
+    readonly int _width, _height, _depth;
+    float[] _density;
+
+    Occlusion(Bounds bounds)
+    {
+        _cell = MathF.Max(FinestCell, MathF.Cbrt(bounds.Size.X * bounds.Size.Y * bounds.Size.Z / MaxCells));
+        _origin = bounds.Min - new Vector3(_cell * (Blur + 2));
+        var cells = bounds.Size / _cell + new Vector3(2 * Blur + 5);
+        (_width, _height, _depth) = ((int)cells.X, (int)cells.Y, (int)cells.Z);
+        _density = new float[_width * _height * _depth];
+    }
+
+    /// <summary>None for anything smaller than a room.</summary>
+    public static Occlusion? For(Bounds bounds, MeshVertex[] vertices, IEnumerable<List<int>> shapes)
+    {
+        if (bounds.Size.X < SmallestRoom || bounds.Size.Z < SmallestRoom / 2)
+            return null;
+        var grid = new Occlusion(bounds);
+        foreach (var indices in shapes)
+        {
+            for (var i = 0; i < indices.Count; i += 3)
+                grid.Mark(vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position);
+        }
+        foreach (var stride in (int[])[1, grid._width, grid._width * grid._height])
+            grid.BlurAlong(stride);
+        return grid;
+    }
+
+    /// <summary>How much light a vertex loses. It looks just past the blur of its own surface.</summary>
+    public float At(MeshVertex vertex) =>
+        MathF.Min(Deepest, Strength * Density(vertex.Position + vertex.Normal * _cell * (Blur + 1.1f)));
+
+    float Density(Vector3 point) => IndexOf(point) is >= 0 and var index ? _density[index] : 0;
+
+    int IndexOf(Vector3 point)
+    {
+        var cell = (point - _origin) / _cell;
+        return cell.X < 0 || cell.Y < 0 || cell.Z < 0 || cell.X >= _width || cell.Y >= _height || cell.Z >= _depth
+            ? -1
+            : ((int)cell.Z * _height + (int)cell.Y) * _width + (int)cell.X;
+    }
+
+    void Mark(Vector3 a, Vector3 b, Vector3 c)
+    {
+        // Thin things such as legs and rails would fill whole cells; weigh them by their area instead.
+        int along = 1 + (int)((b - a).Length() / _cell * 1.5f), across = 1 + (int)((c - a).Length() / _cell * 1.5f);
+        var share = Vector3.Cross(b - a, c - a).Length() / 2 / (_cell * _cell) / (along * across);
+        for (var i = 0; i < along; i++)
+        {
+            for (var j = 0; j < across; j++)
+            {
+                float u = (i + 0.4f) / along, v = (j + 0.4f) / across;
+                (u, v) = u + v > 1 ? (1 - u, 1 - v) : (u, v);
+                if (IndexOf(a + (b - a) * u + (c - a) * v) is >= 0 and var index)
+                    _density[index] = MathF.Min(1, _density[index] + share);
+            }
+        }
+    }
+
+    // The grid's empty margin keeps one row from bleeding into the next.
+    void BlurAlong(int stride)
+    {
+        var blurred = new float[_density.Length];
+        for (var i = Blur * stride; i < _density.Length - Blur * stride; i++)
+        {
+            if (_density[i] == 0)
+                continue;
+            for (var offset = -Blur; offset <= Blur; offset++)
+                blurred[i + offset * stride] += _density[i] / (2 * Blur + 1);
+        }
+        _density = blurred;
+    }
+}

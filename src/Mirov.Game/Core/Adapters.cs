@@ -1,0 +1,49 @@
+namespace Mirov.Game;
+
+public sealed class DisableForLanguage : Component
+{
+    public string OnlyForThisLang { get; init; } = "";
+
+    protected override void OnEnabled() => Node.SetActive(Localization.Language == OnlyForThisLang);
+}
+
+public sealed class DisableForPlatforms : Component
+{
+    public bool IOSOnly { get; init; }
+
+    protected override void OnEnabled() => Node.SetActive(!IOSOnly);
+}
+
+/// <summary>Shows its object only at the highest quality level.</summary>
+public sealed class DisableForQuality : Component
+{
+    protected override void OnEnabled() => Node.SetActive(Screen.State.QualityLevel == 0);
+}
+
+/// <summary>Gives the label beside it another size while the language is Chinese.</summary>
+public sealed class ChineseLangFontSize : Component
+{
+    Label _label = null!;
+    float _ownSize;
+
+    public float ChineseFontSize { get; init; } = 31;
+
+    protected override void OnCreated() => _ownSize = (_label = Node.Get<Label>()).FontSize;
+
+    protected override void OnEnabled() => Update();
+
+    // The language can change while the label is on screen.
+    protected override void Update() => _label.FontSize = Localization.IsChinese ? ChineseFontSize : _ownSize;
+}
+
+/// <summary>A speaker's voice level in each voiced language.</summary>
+public sealed class LocalizedVolume
+{
+    public const float Default = 0.7f;
+
+    public float Volume_CZ { get; init; } = Default;
+    public float Volume_EN { get; init; } = Default;
+    public float Volume_DE { get; init; } = Default;
+
+    public float GetVolume() => Localization.Language.ToLowerInvariant() switch { "cs" => Volume_CZ, "de" => Volume_DE, "en" => Volume_EN, _ => Default };
+}

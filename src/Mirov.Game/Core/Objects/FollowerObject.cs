@@ -1,0 +1,50 @@
+namespace Mirov.Game;
+
+/// <summary>Makes a character walk after the player into whichever room is active.</summary>
+public sealed class FollowerObject : Component
+{
+    StageManager _stageManager = null!;
+    DraggableObject _draggable = null!;
+    Stage? _targetStage;
+
+    public float Speed { get; set; } = 2;
+
+    /// <summary>The animator's speed while it hurries.</summary>
+    public float AnimSpeed { get; set; } = 1.4f;
+
+    public void Init(GameManager gameManager) =>
+        (_stageManager, _draggable, Enabled) = (gameManager.StageManager, Node.Get<DraggableObject>(), false);
+
+    public void StartFollowing()
+    {
+        Enabled = true;
+        _targetStage = _stageManager.GetStageByName(_stageManager.GetStageForPosition(Node.Position));
+    }
+
+    public void StopFollowing()
+    {
+        Enabled = false;
+        StopSequences();
+        _draggable.Animator?.Speed = 1;
+    }
+
+    protected override void Update()
+    {
+        if (_stageManager.ActiveStage == _targetStage)
+            return;
+        if (_draggable.WalkInProgress)
+            StopSequences();
+        _targetStage = _stageManager.ActiveStage;
+        Start(Follow(_targetStage.SnapPointOf(_draggable.ObjectType)));
+    }
+
+    Sequence Follow(SnapPoint point)
+    {
+        Start(Utility.WaitForTime(1, () => _draggable.DefaultRotation = point.Node.LocalRotation));
+        _draggable.Animator?.Speed = Speed > 1 ? AnimSpeed : 1;
+        // The walk is the object's own, so that it is finished even if the following stops.
+        yield return _draggable.Start(_draggable.WalkTo(point.Stage, point.Node.LocalPosition, speed: Speed));
+        _draggable.Animator?.Speed = 1;
+        _draggable.SaveTransform();
+    }
+}

@@ -1,0 +1,134 @@
+namespace Mirov.Game;
+
+/// <summary>
+/// The save as the game sees it. Code changes this mirror and then calls a save, which reads the file,
+/// replaces the part that it owns and writes the whole record back.
+/// </summary>
+public static class SaveManager
+{
+    public const string SaveFileName = "MirovSaveFile.save";
+
+    public static string SaveFilePath => Runtime.Current.Platform.DataFolder + "/" + SaveFileName;
+
+    public static Module LastUnlockedModule
+    {
+        get => Mirror.LastUnlockedModule;
+        set => Mirror.LastUnlockedModule = value;
+    }
+
+    public static Module CurrentModule
+    {
+        get => Mirror.CurrentModule;
+        set => Mirror.CurrentModule = value;
+    }
+
+    public static string? CurrentScene
+    {
+        get => Mirror.CurrentScene;
+        set => Mirror.CurrentScene = value;
+    }
+
+    public static IReadOnlyDictionary<string, bool> DialogueVariables => Mirror.DialogueVariables;
+    public static ProfileData ProfileData => Mirror.ProfileData;
+    public static TrialData TrialData => Mirror.TrialData;
+    public static CastleData CastleData => Mirror.CastleData;
+    public static bool SaveLoaded => State.Loaded;
+
+    static RunState State => Runtime.State<RunState>();
+    static SaveFile Mirror => State.Mirror;
+    static SaveStore Store => new(SaveFilePath);
+
+    public static void LoadSaveFile() => State.Mirror = GetSaveFileData();
+
+    public static void SaveCurrentModuleData(string currentScene)
+    {
+        CurrentScene = currentScene;
+        SaveModuleData(CurrentModule);
+    }
+
+    /// <summary>Saves the progress, and of the story results those of the given module.</summary>
+    public static void SaveModuleData(Module module)
+    {
+        if (!Enum.IsDefined(module))
+            throw new ArgumentOutOfRangeException(nameof(module));
+        var file = GetSaveFileData();
+        Store.Write(Mirror with
+        {
+            ProfileData = file.ProfileData,
+            TrialData = module == Module.Trial ? TrialData : file.TrialData,
+            CastleData = module == Module.Castle ? CastleData : file.CastleData,
+        });
+    }
+
+    public static void SaveProfile() => Store.Write(GetSaveFileData() with { ProfileData = ProfileData });
+
+    /// <summary>Reaches the file with the next progress save.</summary>
+    public static void SaveDialogueVariable(string name, bool value) => Mirror.DialogueVariables[name] = value;
+
+    public static void StartNewModule(Module module)
+    {
+        CurrentModule = module;
+        LastUnlockedModule = module > LastUnlockedModule ? module : LastUnlockedModule;
+        SaveModuleData(module);
+    }
+
+    public static void SignalModuleEnd(Module module)
+    {
+        var next = module switch
+        {
+            Module.Trial => Module.Letter,
+            Module.Letter => Module.Castle,
+            Module.Castle => Module.Trial,
+            _ => throw new ArgumentOutOfRangeException(nameof(module)),
+        };
+        MirovServices.UnlockAchievement(AchievementNames.ACH_FINISH_TRIAL + (int)module);
+        CurrentScene = GetFirstModuleScene(next);
+        StartNewModule(next);
+    }
+
+    public static void UnlockAllModules()
+    {
+        SetHasPlayedBefore();
+        LastUnlockedModule = Module.Castle;
+        var file = GetSaveFileData();
+        Store.Write(file with
+        {
+            LastUnlockedModule = Module.Castle,
+            CurrentScene = string.IsNullOrEmpty(file.CurrentScene) ? GetFirstModuleScene(file.CurrentModule) : file.CurrentScene,
+        });
+    }
+
+    public static void SetHasPlayedBefore()
+    {
+        ProfileData.HasPlayedBefore = true;
+        SaveProfile();
+    }
+
+    public static string GetFirstModuleScene(Module module) => SceneNames.Of(module)[0];
+
+    public static bool HasProgress() =>
+        CurrentScene != GetFirstModuleScene(CurrentModule) && !(CurrentModule == Module.Trial && string.IsNullOrEmpty(CurrentScene));
+
+    /// <summary>Back to the first scene. Unlocks, variables, settings and story results stay.</summary>
+    public static void ResetProgress()
+    {
+        if (!SaveLoaded)
+            LoadSaveFile();
+        CurrentModule = Module.Trial;
+        SaveCurrentModuleData(GetFirstModuleScene(Module.Trial));
+    }
+
+    public static void DeleteSaveFile() => Store.Delete();
+
+    static SaveFile GetSaveFileData()
+    {
+        State.Loaded = true;
+        return Store.Read();
+    }
+
+    sealed class RunState
+    {
+        public SaveFile Mirror { get; set; } = new();
+        public bool Loaded { get; set; }
+    }
+}

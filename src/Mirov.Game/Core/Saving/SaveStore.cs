@@ -1,0 +1,72 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Mirov.Game;
+
+/// <summary>The save file on disk. Nothing that goes wrong here stops the game or costs the player an older save.</summary>
+public sealed class SaveStore(string path)
+{
+    public SaveFile Read()
+    {
+        if (!File.Exists(path))
+        {
+            Log.Info("Save file not found");
+            return new SaveFile();
+        }
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return JsonSerializer.Deserialize(stream, SaveJson.Default.SaveFile) is { IsSound: true } record
+                ? record
+                : throw new JsonException("It holds values that the game does not know.");
+        }
+        catch (Exception exception) when (exception is JsonException || IsFileTrouble(exception))
+        {
+            Log.Error($"The save file {path} cannot be read: {exception.Message}");
+            Try("kept", SetAside);
+            return new SaveFile();
+        }
+    }
+
+    /// <summary>The rename at the end is atomic, so the file is always the old record or the new one.</summary>
+    public void Write(SaveFile record) => Try("written", () =>
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var temporary = path + ".tmp";
+        using (var stream = File.Create(temporary))
+        {
+            JsonSerializer.Serialize(stream, record, SaveJson.Default.SaveFile);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temporary, path, overwrite: true);
+    });
+
+    public void Delete()
+    {
+        Log.Info("Deleting save file at " + path);
+        if (File.Exists(path))
+            Try("deleted", () => File.Delete(path));
+    }
+
+    static bool IsFileTrouble(Exception exception) => exception is IOException or UnauthorizedAccessException;
+
+    void SetAside() =>
+        File.Move(path, Enumerable.Range(1, int.MaxValue - 1).Select(number => $"{path}.unreadable{number}").First(name => !Path.Exists(name)));
+
+    void Try(string what, Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception exception) when (IsFileTrouble(exception))
+        {
+            Log.Error($"The save file {path} could not be {what}: {exception.Message}");
+        }
+    }
+}
+
+[JsonSourceGenerationOptions(
+    WriteIndented = true, UseStringEnumConverter = true, RespectNullableAnnotations = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSerializable(typeof(SaveFile))]
+sealed partial class SaveJson : JsonSerializerContext;

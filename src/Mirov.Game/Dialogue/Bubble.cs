@@ -1,0 +1,71 @@
+namespace Mirov.Game;
+
+public enum EBubbleStyle { Default, Phone, Letter, Blurred, BlurredMore }
+
+public sealed class BubbleStyle
+{
+    public required EBubbleStyle StyleType { get; init; }
+    public FontStyle FontMaterial { get; init; } = FontStyle.Plain;
+}
+
+public sealed class BubbleStyles : Component
+{
+    public required BubbleStyle[] Styles { get; init; }
+
+    /// <summary>Case and underscores do not matter.</summary>
+    public BubbleStyle? FindStyle(string name) =>
+        Array.Find(Styles, style => style.StyleType.ToString().Equals(name.Replace("_", ""), StringComparison.OrdinalIgnoreCase));
+}
+
+/// <summary>
+/// What speech and option bubbles share: a text on a background, with an arrow towards the speaker. Its
+/// rectangle is anchored to the canvas's lower left corner, with its pivot at the bottom centre.
+/// </summary>
+public abstract class Bubble : Component
+{
+    public required Label Text { get; init; }
+    public required Image Background { get; init; }
+    public required Image Arrow { get; init; }
+    public GameEvent OnClickEvent { get; } = new();
+    public float TextMargin { get; set; } = 30;
+    public float OffsetFromCharacter { get; init; } = 80;
+
+    /// <summary>The width at which the text wraps.</summary>
+    public float MaxTextWidth { get; init; } = 820;
+
+    public UIRect Rect => field ??= Node.Get<UIRect>();
+    public Vector2 Size => Background.Rect.LocalRect.Size;
+
+    protected void FitTo(string text)
+    {
+        Text.Text = text;
+        Rect.Size = Text.FitToText(MaxTextWidth) + new Vector2(2 * TextMargin);
+    }
+
+    /// <summary>The anchored position over a point of the world.</summary>
+    protected static Vector2 Over(Vector3 worldPosition, Camera camera, Canvas canvas) => canvas.GetCoords(worldPosition, camera).XY() + canvas.Rect.Size / 2;
+
+    protected float KeptInside(float x, Canvas canvas) => Maths.Confine(x, (Size.X + TextMargin) / 2, canvas.Rect.Width - (Size.X + TextMargin) / 2);
+
+    /// <summary>The place above a speaker's head, inside the canvas. The arrow is moved so as to still point at the speaker.</summary>
+    protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas)
+    {
+        var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
+        var place = new Vector2(KeptInside(wanted.X, canvas), Maths.Confine(wanted.Y, TextMargin, canvas.Rect.Height - (Size.Y + TextMargin / 2)));
+        // For a speaker off screen the arrow stops at the bubble's corner.
+        var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
+        Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);
+        return place;
+    }
+
+    /// <summary>Rises, shrinks and loses its background.</summary>
+    protected void FloatAway(float rise, float time)
+    {
+        Node.KillTweens();
+        Rect.TweenY(Rect.Position.Y + rise, time).Ease(Ease.InQuad);
+        Node.TweenScale(new Vector3(0.8f, 0.8f, 1), 0.6f * time).Ease(Ease.InQuad);
+        Background.TweenColor(Color.Clear, time);
+    }
+
+    protected TouchIcon ShowTapHint() => TouchIcon.Show(Node, new Vector2(Size.X / 2 - 20, -30));
+}

@@ -1,0 +1,117 @@
+namespace Mirov.Game;
+
+/// <summary>Shows a choice in a stack of bubbles beside the speaker, and reports the pick.</summary>
+public sealed class OptionsManager : Component
+{
+    const float Gap = 30, FadeTime = 0.35f;
+
+    readonly List<(OptionsBubble Bubble, DialogueOption Option)> _offered = [];
+    SoundManager _soundManager = null!;
+    Action<int>? _onOptionSelected;
+    (Vector3 Head, Camera Camera, Canvas Canvas) _speaker;
+    bool _choiceMode;
+
+    /// <summary>The pool: a choice shows at most this many.</summary>
+    public required OptionsBubble[] Options { get; init; }
+
+    /// <summary>From the speaker's head to the top of the stack, in world units.</summary>
+    public Vector2 OptionsOffset { get; set; } = new(0.5f, -0.5f);
+
+    public bool ForceRightAlign { get; set; }
+    public GameEvent OnOptionsEnd { get; } = new();
+    public string? LastChoiceId { get; private set; }
+
+    /// <summary>What the player can pick now.</summary>
+    public IReadOnlyList<(OptionsBubble Bubble, DialogueOption Option)> Offered => _offered;
+
+    public void Init(SoundManager soundManager)
+    {
+        _soundManager = soundManager;
+        HideAllOptions();
+    }
+
+    public void ShowOptions(IReadOnlyList<DialogueOption> dialogueOptions, Action<int> onOptionSelected, bool isInChoiceMode)
+    {
+        var available = dialogueOptions.Where(option => option.IsAvailable).ToList();
+        if (available.Count > Options.Length)
+            Log.Error("Too many options " + available.Count);
+        if (isInChoiceMode)
+            _soundManager.PlaySound(SoundRef.General.G_MO_Decision);
+        HideAllOptions();
+        (_onOptionSelected, _choiceMode) = (onOptionSelected, isInChoiceMode);
+        _offered.AddRange(Options.Zip(available));
+        foreach (var (bubble, option) in _offered)
+        {
+            bubble.Node.SetActive(true);
+            bubble.SetText(Utility.GetTextClean(option.Line.Text));
+            bubble.OnClickEvent.AddListener(() => SelectedOption(bubble, option));
+        }
+    }
+
+    public void SetPosition(Vector3 position, Camera cam, Canvas canvas)
+    {
+        _speaker = (position, cam, canvas);
+        var left = position.X > 0.3f && !ForceRightAlign;
+        var height = 0f;
+        foreach (var (bubble, _) in _offered)
+            bubble.SetPosition(position + new Vector3(left ? -OptionsOffset.X : OptionsOffset.X, OptionsOffset.Y, 0), cam, canvas, height += bubble.Size.Y + Gap, left);
+        // A stack beside someone who lies or stands low would run off the bottom, where it cannot be picked.
+        var overhang = MathF.Max(0, Gap - _offered.Min(offer => offer.Bubble.Rect.Position.Y));
+        foreach (var (bubble, _) in _offered)
+            bubble.Rect.Position += new Vector2(0, overhang);
+    }
+
+    public void HideAllOptions()
+    {
+        _offered.Clear();
+        foreach (var bubble in Options)
+        {
+            bubble.ResetPosition();
+            bubble.OnClickEvent.RemoveAllListeners();
+            bubble.Node.SetActive(false);
+        }
+    }
+
+    void SelectedOption(OptionsBubble picked, DialogueOption option)
+    {
+        foreach (var (bubble, _) in _offered.Where(offer => offer.Bubble != picked))
+        {
+            bubble.OnClickEvent.RemoveAllListeners();
+            bubble.AnimOut(FadeTime);
+        }
+        _offered.Clear();
+        _soundManager.PlaySound(SoundRef.UI.UI_O_Bubble_click);
+        Start(_choiceMode ? Decide(picked, option) : Say(picked, option));
+    }
+
+    Sequence Decide(OptionsBubble picked, DialogueOption option)
+    {
+        yield return Wait.Seconds(0.4f);
+        picked.AnimOut(FadeTime);
+        Report(option);
+    }
+
+    Sequence Say(OptionsBubble picked, DialogueOption option)
+    {
+        if (option.Line.Voice is { } voice)
+            _soundManager.PlayVoiceLine(voice, isPrologue: false, LocalizedVolume.Default, GameManager.Instance.Player.Node.Position);
+        picked.FinalAnimTo(_speaker.Head, _speaker.Camera, _speaker.Canvas, 0.38f);
+        yield return Wait.Seconds(0.4f);
+        picked.CatchAllClicks = true;
+        if (SpeechBubble.ShowTutorial)
+            picked.ShowTapHintUntilClicked();
+        picked.OnClickEvent.AddListener(() =>
+        {
+            _soundManager.PlaySound(SoundRef.UI.UI_O_Bubble_click);
+            _soundManager.InterruptVoiceLine();
+            Report(option);
+        });
+    }
+
+    void Report(DialogueOption option)
+    {
+        LastChoiceId = option.Line.Id;
+        OnOptionsEnd.Invoke();
+        _onOptionSelected?.Invoke(option.Id);
+    }
+}

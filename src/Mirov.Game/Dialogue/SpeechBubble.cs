@@ -1,0 +1,114 @@
+namespace Mirov.Game;
+
+/// <summary>One line of dialogue, from its appearing to its end.</summary>
+public sealed class SpeechBubble : Bubble
+{
+    const float AppearTime = 0.4f;
+
+    TouchIcon? _tutorialIcon;
+    float _targetAlpha = 0.95f;
+
+    /// <summary>While set, every bubble asks for a tap once its text is there.</summary>
+    public static bool ShowTutorial
+    {
+        get => Runtime.State<Tutorial>().Scene == GameManager.Current;
+        set => Runtime.State<Tutorial>().Scene = value ? GameManager.Current : null;
+    }
+
+    public required Sprite BackgroundPhoneSprite { get; init; }
+    public required Sprite BackgroundLetterSprite { get; init; }
+    public required Sprite ArrowPhoneSprite { get; init; }
+    public required Sprite ArrowLetterSprite { get; init; }
+
+    public float Height => Rect.Height;
+    public TextEffect TextEffect => Text.Node.Get<TextEffect>();
+
+    public void SetText(string text, BubbleStyle? style)
+    {
+        if (style?.StyleType == EBubbleStyle.Phone)
+        {
+            TextMargin += 16;
+            Text.Rect.Position += new Vector2(0, 16);
+        }
+        SetStyleVariant(style);
+        FitTo(text);
+    }
+
+    public void SetStyleVariant(BubbleStyle? style)
+    {
+        if (style?.StyleType == EBubbleStyle.Phone)
+        {
+            (Background.Sprite, Background.Tiled, Text.Color, _targetAlpha) = (BackgroundPhoneSprite, true, Color.White, 1);
+            (Arrow.Sprite, Arrow.PreserveAspect, Arrow.Rect.Size) = (ArrowPhoneSprite, true, new Vector2(100, 73.5f));
+            return;
+        }
+        Text.Style = style?.FontMaterial ?? Text.Style;
+        if (style?.StyleType == EBubbleStyle.Letter)
+            (Background.Sprite, Arrow.Sprite, Text.Color, _targetAlpha) = (BackgroundLetterSprite, ArrowLetterSprite, Color.Black, 0.7f);
+    }
+
+    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas) => Rect.Position = PlaceAbove(worldPosition, camera, canvas);
+
+    public void SetPositionFlavour(float offset)
+    {
+        Rect.Anchor = Rect.Pivot = new Vector2(0.5f, 1);
+        Rect.Position = new Vector2(0, -70 - offset);
+        Arrow.Enabled = false;
+    }
+
+    public void AnimIn()
+    {
+        var color = Text.Color;
+        Background.Color = Arrow.Color = Color.White.WithAlpha(0);
+        Text.Color = Color.Clear;
+        Rect.TweenY(Rect.Position.Y, AppearTime).Ease(Ease.OutBack);
+        Rect.Position -= new Vector2(0, 50);
+        Node.LocalScale = new Vector3(1.1f);
+        Node.TweenScale(1, AppearTime);
+        Background.TweenAlpha(_targetAlpha, AppearTime);
+        Arrow.TweenAlpha(_targetAlpha, AppearTime);
+        Start(Reveal(color));
+    }
+
+    /// <summary>The first click on a line that is still appearing only completes it.</summary>
+    public void OnClick()
+    {
+        if (TextEffect.IsAnimating)
+        {
+            TextEffect.StopAnim();
+            return;
+        }
+        _tutorialIcon?.DestroySelf();
+        OnClickEvent.Invoke();
+    }
+
+    public void AnimOut()
+    {
+        StopSequences();
+        FloatAway(200, 0.35f);
+        Arrow.TweenColor(Color.Clear, 0.37f).OnComplete(Node.Destroy);
+        TextEffect.AnimOut();
+    }
+
+    public void DOMoveUp(float offset, float time)
+    {
+        Node.KillTweens(complete: true);
+        Rect.TweenY(Rect.Position.Y + offset, time).Ease(Ease.InQuad);
+    }
+
+    Sequence Reveal(Color color)
+    {
+        yield return Wait.Frame;
+        TextEffect.AnimIn(color);
+        if (!ShowTutorial)
+            yield break;
+        yield return Wait.Until(() => !TextEffect.IsAnimating);
+        _tutorialIcon = ShowTapHint();
+    }
+
+    // Tied to the scene that set it, so that leaving in the middle of the lesson does not carry it into another story.
+    sealed class Tutorial
+    {
+        public GameManager? Scene { get; set; }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Mirov.Game;
+
+public static class MirovApp
+{
+    /// <summary>The content folder beside the program, or the nearest one above it.</summary>
+    public static string ContentFolder { get; } = FindContent(new DirectoryInfo(AppContext.BaseDirectory));
+
+    /// <summary>A new run of the game, with no scene loaded.</summary>
+    public static Runtime Create(IPlatform platform, int seed, string? contentFolder = null) =>
+        new(new ContentStore(contentFolder ?? ContentFolder, typeof(MirovApp).Assembly), platform, seed);
+
+    static string FindContent(DirectoryInfo? folder) =>
+        folder is null ? Path.Join(AppContext.BaseDirectory, "content")
+        : Directory.Exists(Path.Join(folder.FullName, "content", "scenes")) ? Path.Join(folder.FullName, "content")
+        : FindContent(folder.Parent);
+}
