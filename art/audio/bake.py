@@ -3,7 +3,10 @@ import os
 import sys
 from multiprocessing import Pool
 
-import effects  # noqa: F401  (importing a recipe module registers its clips)
+import ambience  # noqa: F401  (importing a recipe module registers its clips)
+import effects  # noqa: F401
+import menus  # noqa: F401
+import music  # noqa: F401
 import voices  # noqa: F401
 from kit import output
 

@@ -44,7 +44,7 @@ def shop_bell():
 f = Folder("Letter")
 f.loop("D_L_Letter_writing", 0.42, lambda: handwriting(8))
 f.loop("D_L_Thoughts", 0.35, thoughts, "SFX")
-f.loop("D_L_Typewriting", 0.5, lambda: fold(series(every(0.105, 3, 0.35), type_key), 3))
+f.loop("D_L_Typewriting", 0.5, lambda: fold(reverb(series(every(0.105, 3, 0.35), type_key), 0.5, 0.35), 3))
 f.loop("D_L_Words_picked", 0.3, lambda: glow(4, [329.6, 493.9]), "SFX")
 f.loop("D_L_Words_selection", 0.36, lambda: glow(4, [493.9, 659.3, 784, 987.8]), "SFX")
 f.sound("D_O_Box_close", 0.5, lambda: mix(0.4 * scrape(0.18, 420), at(0.15, cardboard())))

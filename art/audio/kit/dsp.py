@@ -207,3 +207,21 @@ def limit(x, ceiling):
     peaks = np.abs(x) if x.ndim == 1 else np.abs(x).max(axis=1)
     gain = ndimage.minimum_filter1d(ceiling / np.maximum(peaks, ceiling), 193, mode="wrap")
     return (x.T * ndimage.uniform_filter1d(gain, 193, mode="wrap")).T
+
+
+def rms(x):
+    return np.sqrt(np.mean(x ** 2))
+
+
+def seam(x):
+    """How the join compares with the 50 ms on either side: (its sharpest bend over theirs, its level over theirs)."""
+    side, near = samples(0.05), samples(0.005)
+    joined = np.concatenate([x[-side:], x[:side]])
+    bend = np.abs(np.diff(joined, 2, axis=0)).max(axis=1)
+    elsewhere = np.concatenate([bend[:side - 3], bend[side + 1:]])
+    # Whatever stays below this is not heard, however it compares.
+    floor = from_db(-60)
+    click = bend[side - 3:side + 1].max() / max(elsewhere.max(), floor)
+    around = min(rms(joined[:side - near]), rms(joined[side + near:]))
+    gap = (min(rms(joined[side - near:side]), rms(joined[side:side + near])) + floor) / (around + floor)
+    return click, gap

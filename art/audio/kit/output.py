@@ -63,6 +63,22 @@ def _trim(x):
     return dsp.fade(x[:end + dsp.samples(0.02)], 0.0005, 0.02)
 
 
+def _encode(path, x, quality):
+    target = CONTENT / f"{path}.ogg"
+    target.parent.mkdir(parents=True, exist_ok=True)
+    # A fixed stream serial makes the bytes repeatable.
+    subprocess.run(["oggenc", "--quiet", "--raw", f"--raw-chan={x.ndim}", f"--raw-rate={dsp.RATE}", "--serial=1",
+                    f"--quality={quality}", f"--output={target}", "-"],
+                   input=np.round(x * 32767).astype("<i2").tobytes(), check=True)
+
+
+def decode(path):
+    raw = subprocess.run(["oggdec", "--quiet", "--output", "-", CONTENT / f"{path}.ogg"],
+                         capture_output=True, check=True).stdout
+    channels, rate = int.from_bytes(raw[22:24], "little"), int.from_bytes(raw[24:28], "little")
+    return np.frombuffer(raw[44:], "<i2").reshape(-1, channels) / 32768, rate
+
+
 def bake_clip(path):
     entry = CLIPS[path]
     dsp.seed(path)
@@ -72,12 +88,12 @@ def bake_clip(path):
     for _ in range(4):
         x = dsp.limit(x * dsp.from_db(entry.kind.level_db) / entry.kind.meter(x), dsp.from_db(CEILING_DB))
     assert np.isfinite(x).all(), path
-    target = CONTENT / f"{path}.ogg"
-    target.parent.mkdir(parents=True, exist_ok=True)
-    # A fixed stream serial makes the bytes repeatable.
-    subprocess.run(["oggenc", "--quiet", "--raw", f"--raw-chan={x.ndim}", f"--raw-rate={dsp.RATE}", "--serial=1",
-                    f"--quality={entry.kind.quality}", f"--output={target}", "-"],
-                   input=np.round(x * 32767).astype("<i2").tobytes(), check=True)
+    # The codec rounds the two ends of a loop separately, which can leave a step between them.
+    # An inaudible change of level rolls that rounding again; a stubborn loop is also given more bits.
+    for attempt in range(40):
+        _encode(path, x * dsp.from_db(-0.015 * attempt), entry.kind.quality + attempt // 8)
+        if not entry.loops or dsp.seam(decode(path)[0])[0] < 1.5:
+            break
 
 
 class _Dumper(yaml.SafeDumper):
