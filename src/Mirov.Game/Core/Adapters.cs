@@ -47,3 +47,15 @@ public sealed class LocalizedVolume
 
     public float GetVolume() => Localization.Language.ToLowerInvariant() switch { "cs" => Volume_CZ, "de" => Volume_DE, "en" => Volume_EN, _ => Default };
 }
+
+/// <summary>Fades the image beside it with another graphic, as a bubble's edge fades with its text.</summary>
+public sealed class AlphaFollower : Component
+{
+    public required Graphic Leader { get; init; }
+
+    protected override void LateUpdate()
+    {
+        var image = Node.Get<Image>();
+        image.Color = image.Color.WithAlpha(Leader.Color.A);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Mirov.Tests;
+
+public class RouteTests
+{
+    public static TheoryData<string> Routes => [.. Route.AllFiles.Select(file => Path.GetFileNameWithoutExtension(file))];
+
+    internal static void AssertPlays(string name, Settings settings)
+    {
+        var output = new StringWriter();
+        var route = Route.Load(Route.AllFiles.Single(file => Path.GetFileNameWithoutExtension(file) == name));
+        Assert.True(route.Play(settings, output), output.ToString());
+    }
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void RoutePlaysToItsEnd(string name) => AssertPlays(name, Settings.Default);
+
+    [Theory]
+    [InlineData("cs", 20, 1024, 768)]
+    [InlineData("de", 144, 2520, 1080)]
+    [InlineData("zh", 60, 1920, 1080)]
+    public void FirstScenePlaysInAnyLanguageAtAnyRateAndShape(string language, int fps, int width, int height) =>
+        AssertPlays("flat", new Settings(language, fps, new Vector2(width, height)));
+
+    [Fact]
+    public void ContentIsComplete() => Assert.Empty(ContentCheck.Run());
+}
