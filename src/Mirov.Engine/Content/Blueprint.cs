@@ -75,7 +75,7 @@ internal sealed class Blueprint(Value source)
             else if (Settings.Contains(key))
                 _settings[key] = value;
             else if (!Structure.Contains(key) && !parameters.Contains(key))
-                throw entry.Fault($"unknown key '{key}'");
+                throw entry.FaultAt(key, $"unknown key '{key}'");
         }
         if (entry["shapes"] is { } shapes)
             Shapes.Add(shapes);

@@ -79,11 +79,14 @@ public readonly partial struct Value
         foreach (var key in Keys)
         {
             if (!keys.Contains(key))
-                throw Map.Entries[key].Fault($"unknown key '{key}'");
+                throw FaultAt(key, $"unknown key '{key}'");
         }
     }
 
     public ContentException Fault(string problem) => Data.Fault(problem);
+
+    /// <summary>Blames the line of one key, also where its value is a parameter from elsewhere.</summary>
+    public ContentException FaultAt(string key, string problem) => Map.Entries[key].Fault(problem);
 
     /// <summary>The text exactly as written.</summary>
     public string AsLiteral() => Scalar.Text;

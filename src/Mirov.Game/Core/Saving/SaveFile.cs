@@ -18,10 +18,10 @@ public sealed record SaveFile
     public ProfileData ProfileData { get; set; } = new();
     public TrialData TrialData { get; set; } = new();
     public CastleData CastleData { get; set; } = new();
-    public int Version { get; init; }
+    public int Version { get; set; }
 
     /// <summary>Whether the game could have written it, and so can go on from it.</summary>
-    internal bool IsSound => Version == 0
+    internal bool IsSound => this is { Version: 0, DialogueVariables: not null, TrialData: not null, CastleData: not null }
         && Enum.IsDefined(LastUnlockedModule) && Enum.IsDefined(CurrentModule) && Enum.IsDefined(CastleData.Day3Variant)
         && Enum.IsDefined(TrialData.EndingType) && Enum.IsDefined(TrialData.EndingCharacter) && Enum.IsDefined(TrialData.EndingDoor)
         && (string.IsNullOrEmpty(CurrentScene) || SceneNames.Gameplay.Contains(CurrentScene))

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Mirov.Tests;
+
+public sealed class ContentTests : IDisposable
+{
+    readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData("at: [1, 2", "while parsing")]
+    [InlineData("colour: red", "unknown key 'colour'")]
+    [InlineData("Lamp: {}", "unknown component 'Lamp'")]
+    [InlineData("Light: { Brightness: 1 }", "Light has no field 'Brightness'")]
+    [InlineData("Light: { Type: 7 }", "no LightType")]
+    [InlineData("Light: { Range: 1 + }", "is no number")]
+    [InlineData("Light: { Color: mauve }", "nor in the palette")]
+    [InlineData("HeadLook: { Target: Nobody }", "no object named 'Nobody'")]
+    [InlineData("Button: { Face: Thing }", "has no Graphic")]
+    [InlineData("Button: { Clicked: Thing.Explode }", "has no method Explode")]
+    [InlineData("SideDoor: {}", "SideDoor needs 'Door'")]
+    [InlineData("use: props/nothing", "there is no file props/nothing.yaml")]
+    [InlineData("scale: $size", "unknown parameter '$size'")]
+    [InlineData("AudioSource: { Clip: audio/nothing }", "there is no file audio/nothing.ogg")]
+    [InlineData("Animator: { Clips: { a: { length: 1, keys: { 0: { Tail: 0 } } } } }", "no joint 'Tail'")]
+    public void BrokenContentNamesItsFileAndLine(string secondLine, string problem)
+    {
+        var message = Assert.Throws<ContentException>(() => _world.Load("name: Thing\n" + secondLine)).Message;
+        Assert.Matches(@"^scratch/.*\.yaml:[23]: ", message);
+        Assert.Contains(problem, message, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData(".ogg", "AudioSource: { Clip: PATH }")]
+    [InlineData(".png", "{ UIRect: {}, Image: { Sprite: PATH } }")]
+    public void AnUndecodableFileIsAnErrorAtLoad(string extension, string yaml)
+    {
+        var path = _world.Write("garbage", new string('x', 200), extension);
+        Assert.Contains(path, Assert.Throws<ContentException>(() => _world.Load(yaml.Replace("PATH", path))).Message);
+    }
+
+    [Fact]
+    public void TemplatesTakeParametersAndOverridesWhateverTheNumberFormat()
+    {
+        var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        (comma.NumberFormat.NumberDecimalSeparator, comma.NumberFormat.NumberGroupSeparator) = (",", ".");
+        CultureInfo.CurrentCulture = comma;
+        var lamp = _world.Write("lamp", """
+            params: { height: 1, reach: $height*2 }
+            HeadLook: { Target: Bulb }
+            children: [{ name: Bulb, at: [0, $height, 0], Light: { Range: $reach, Intensity: 3 } }]
+            """);
+        var root = _world.Load($$"""
+            children:
+              - { repeat: 2, name: Lamp$i, use: {{lamp}}, height: 1.5 + $i, with: { Bulb: { Light: { Intensity: 0.25 } } } }
+            """);
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        Assert.Equal([("Lamp0", 3f, 0.25f), ("Lamp1", 5f, 0.25f)], root.AllInChildren<Light>().Select(light => (light.Node.Parent!.Name, light.Range, light.Intensity)));
+        Assert.All(root.Children, node => Assert.Same(node.Children[0], node.Get<HeadLook>().Target));
+    }
+
+    [Theory]
+    [InlineData("aaa bbb ccc", 2.1f, "aaa|bbb|ccc")]
+    [InlineData("<b>a</b> b\nc", 9, "ab|c")]
+    [InlineData("一二三。四五", 3.1f, "一二|三。四|五")]
+    public void TextWrapsAtSpacesAndBetweenChineseCharactersButNotBeforeAStop(string text, float ems, string lines)
+    {
+        var label = _world.Load("{ UIRect: {}, Label: { FontSize: 100 } }").Get<Label>();
+        (label.Text, label.Rect.Size) = (text, new Vector2(ems * 100, 0));
+        var rows = label.Characters.Where(c => c.IsVisible).GroupBy(c => MathF.Round(c.Corners[0].Y - c.Glyph.Box.Y * 100));
+        Assert.Equal(lines, string.Join('|', rows.Select(row => string.Concat(row.Select(c => c.Character)))));
+    }
+}

@@ -1,0 +1,74 @@
+namespace Mirov.Tests;
+
+public sealed class SpaceTests : IDisposable
+{
+    readonly World _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    [Theory]
+    [InlineData(0, 0, 0, 0, 0, -1)]
+    [InlineData(0, 90, 0, -1, 0, 0)]
+    [InlineData(0, 270, 0, 1, 0, 0)]
+    [InlineData(90, 0, 0, 0, 1, 0)]
+    public void AFigureFacesTheCameraAtZeroAndLeftAtNinety(float x, float y, float z, float frontX, float frontY, float frontZ) =>
+        Near.Equal(new Vector3(frontX, frontY, frontZ), Vector3.Transform(-Vector3.UnitZ, Maths.Euler(x, y, z)));
+
+    [Fact]
+    public void AnglesApplyZThenXThenYAndReadBackPositive()
+    {
+        var point = new Vector3(1, 2, 3);
+        Near.Equal(Vector3.Transform(point, Maths.Euler(0, 50, 0) * Maths.Euler(-20, 0, 0) * Maths.Euler(0, 0, 70)), Vector3.Transform(point, Maths.Euler(-20, 50, 70)));
+        Near.Equal(new Vector3(340, 50, 290), Maths.Euler(-20, 50, -70).ToEuler(), 0.01f);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPoseAndBoundsFollowAtOnce()
+    {
+        var root = _world.Load("""
+            children:
+              - { name: Shelf, at: [1, 2, 3], turn: [0, 90, 0], scale: 2 }
+              - { name: Box, at: [5, 0, 0], turn: [0, 90, 0], BoxCollider: { Size: [2, 1, 4] } }
+            """);
+        var (shelf, box) = (root.Children[0], root.Children[1]);
+        box.SetParent(shelf);
+        Near.Equal(new Vector3(5, 0, 0), box.Position);
+        Near.Equal(new Vector3(4, 1, 2), box.Get<BoxCollider>().Bounds.Size);
+        shelf.Position += Vector3.UnitY;
+        Near.Equal(new Vector3(5, 1, 0), box.Get<BoxCollider>().Bounds.Center);
+    }
+
+    [Fact]
+    public void ScreenPointsRunFromTheLowerLeftAndRaysTakeTheNearestLiveCollider()
+    {
+        _world.Load("""
+            children:
+              - { name: Eye, at: [0, 0, -10], Camera: { Viewport: [0.5, 0, 0.5, 1] } }
+              - { name: Far, at: [1, 1, 4], BoxCollider: { Size: 3 } }
+              - { name: Near, at: [1, 1, 0], BoxCollider: {} }
+              - { name: Off, at: [1, 1, -1], BoxCollider: { Enabled: false } }
+              - { name: Hidden, at: [1, 1, -2], active: false, BoxCollider: {} }
+            """);
+        var camera = Camera.Main!;
+        Near.Equal(new Vector3(960, 360, 10), camera.WorldToScreen(Vector3.Zero));
+        var point = camera.WorldToScreen(new Vector3(1, 1, 0));
+        Assert.True(point is { X: > 960, Y: > 360 });
+        Assert.Equal("Near", BoxCollider.Raycast(camera.ScreenToRay(point.XY()))?.Node.Name);
+    }
+
+    [Theory]
+    [InlineData("box: [1, 2, 3], bevel: 0.1")]
+    [InlineData("sphere: [1, 2, 1], smooth: true")]
+    [InlineData("lathe: [[0, -1], [1, -1], [1, 1], [0, 1]], scale: [-1, 1, 1]")]
+    [InlineData("outline: [[-1, -1], [-1, 1], [1, 1], [1, -1]], depth: 1")]
+    [InlineData("tube: [[-1, 0, 0], [1, 0, 0]], radius: 0.3")]
+    public void ShapesFaceOutward(string shape)
+    {
+        var mesh = _world.Load($"shapes: [{{ {shape} }}]").Get<MeshRenderer>().Mesh!.Data;
+        Assert.All(mesh.Indices.Chunk(3).Select(face => Array.ConvertAll(face, index => mesh.Vertices[index])), face =>
+        {
+            Assert.True(Vector3.Dot(Vector3.Cross(face[1].Position - face[0].Position, face[2].Position - face[0].Position), face[0].Position) > -1e-5f);
+            Assert.True(Vector3.Dot(face[0].Normal, face[0].Position) > 0);
+        });
+    }
+}
