@@ -111,6 +111,7 @@ def write_documents():
 
 def remove_leftovers():
     for suffix, known in ((".ogg", CLIPS), (".yaml", DOCUMENTS)):
-        for file in (CONTENT / "audio").rglob(f"*{suffix}"):
-            if str(file.relative_to(CONTENT).with_suffix("")) not in known:
+        # The files directly under audio/, and any recordings, are not baked.
+        for file in (CONTENT / "audio").glob(f"*/**/*{suffix}"):
+            if "recordings" not in file.parts and str(file.relative_to(CONTENT).with_suffix("")) not in known:
                 file.unlink()
