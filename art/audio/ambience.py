@@ -128,7 +128,7 @@ def outside(name, beds, *random):
     output.document(f"outside/{name}", {"SoundOutside": {
         "Loops": [loop(clip, volume, None, "Ambience_Outside") for clip, volume in beds],
         "RandomSounds": [now_and_then(*entry, distances=(5, 11)) for entry in random],
-        "MaxDistance": 4.5, "StartsToFadeDistance": 3, "MinSoundVolume": -19, "MinLowPassFreq": 200, "LoopFadeInTime": 1}})
+        "MaxDistance": 4.5, "StartsToFadeDistance": 3, "MinSoundVolume": -19, "MinLowPassFreq": 200}})
 
 
 LEFT, RIGHT = (-1.8, -1), (1.8, -1)
