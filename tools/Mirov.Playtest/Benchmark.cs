@@ -6,7 +6,8 @@ namespace Mirov.Playtest;
 /// <summary>Times each scene at the first moment in which it waits for the player.</summary>
 public static class Benchmark
 {
-    const int Frames = 30;
+    const int Frames = 30, Loads = 50;
+    const double Megabyte = 1 << 20;
 
     static readonly string[] Figures = ["low_over_floor", "high_over_floor", "headless_speedup", "idle_bytes_per_frame", "load_ms", "peak_mb"];
 
@@ -26,6 +27,29 @@ public static class Benchmark
         }
         foreach (var (column, name) in Figures.Index())
             output.WriteLine($"{name} {(name == "headless_speedup" ? rows.Min(row => row[column]) : rows.Max(row => row[column])):0.0}");
+        output.WriteLine($"growth_mb_over_{Loads}_loads {Growth(scenes, window, renderer):0.0}");
+    }
+
+    // The whole process, so that what the driver holds counts too. A first round fills the caches.
+    static double Growth(string[] scenes, Window window, Renderer renderer)
+    {
+        using var session = new Session(Settings.Default, TextWriter.Null);
+        session.LaunchInto(scenes[0], () => SaveManager.TrialData.EndingType = EndingType.AdvocateLaw);
+        double MegabytesAfter(int loads)
+        {
+            foreach (var scene in Enumerable.Range(1, loads).Select(load => scenes[(loads - load) % scenes.Length]))
+            {
+                Scenes.Load(scene);
+                session.Pass(6);
+                renderer.Draw(session.Runtime);
+                window.Gl.Finish();
+            }
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            return Environment.WorkingSet / Megabyte;
+        }
+
+        var before = MegabytesAfter(Loads);
+        return MegabytesAfter(Loads) - before;
     }
 
     static double[] Measure(string scene, Window window, Renderer renderer)
@@ -56,7 +80,7 @@ public static class Benchmark
         }
 
         var floor = FrameTime(() => renderer.DrawBareFrame(session.Settings.Size));
-        return [AtQuality(1) / floor, AtQuality(0) / floor, speedup, idleBytes, load, Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0];
+        return [AtQuality(1) / floor, AtQuality(0) / floor, speedup, idleBytes, load, Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte];
     }
 
     // The median, since now and then a frame starts a footstep or a creak, which is not idling.
