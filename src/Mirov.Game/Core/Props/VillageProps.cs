@@ -42,6 +42,7 @@ public sealed class AnimatedFirePlace : DraggableObject
     public required Node StoveDoor { get; init; }
     public required Light StoveLight { get; init; }
     public required AudioSource Audio { get; init; }
+    public required Node Flames { get; init; }
 
     public void OpenDoor() => SwingDoor(OpenDoorRot, 0);
 
@@ -50,9 +51,17 @@ public sealed class AnimatedFirePlace : DraggableObject
     public Sequence FireOn()
     {
         StoveLight.TweenIntensity(7, AnimTimeLight);
+        Flames.SetActive(true);
         Audio.Play();
         Audio.FadeIn(0.25f);
         yield return Wait.Seconds(AnimTimeLight);
+    }
+
+    public void FireOff()
+    {
+        StoveLight.Intensity = 0;
+        Flames.SetActive(false);
+        Audio.Stop();
     }
 
     protected override void OnCreated() => (Draggable, StoveLight.Intensity) = (false, 0);

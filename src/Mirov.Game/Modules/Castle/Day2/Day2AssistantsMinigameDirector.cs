@@ -1,0 +1,245 @@
+using static Mirov.Game.ObjectType;
+using static Mirov.Game.StageName;
+
+namespace Mirov.Game;
+
+/// <summary>
+/// The assistants are thrown out of the school's window and come back by any way that is open. This file has the room's
+/// three defences and the end; their ways back are in Day2AssistantsMinigameDirector.Returns.cs. One component plays one game.
+/// </summary>
+public sealed partial class Day2AssistantsMinigameDirector : Day2Director
+{
+    readonly List<BarricadeObject> _notOnBarricade = [];
+    Assistant[] _assistants = [];
+    BarricadeObject _lastOnBarricade = null!;
+    float _lastBenchY, _lastDeskY;
+    bool _gameOver;
+
+    public required BarricadeObject[] Tables { get; init; }
+    public required OpenableWindow Window { get; init; }
+    public required AnimatedFirePlace FirePlace { get; init; }
+    public required DraggableObject FireWood { get; init; }
+    public required ParticleSystem FirePlaceBoom { get; init; }
+    public required Node WindowSpot { get; init; }
+    public required Node FirewoodSpot { get; init; }
+    public required BarricadeObject Door { get; init; }
+    public required Node DoorBottomSpot { get; init; }
+    public required MusicChange AssistantsMinigameMusic { get; init; }
+    public required MusicChange AssistantsLeavingMusic { get; init; }
+
+    public GameEvent OnEnd { get; } = new();
+    public bool WindowClosed { get; private set; }
+    public bool DoorClosed { get; private set; }
+    public bool FireplaceOn { get; private set; }
+
+    Stage Room => Stages.GetStageByName(School);
+
+    public override Sequence Run()
+    {
+        StopInteraction();
+        ShowStrip(SchoolStrip, School);
+        if (!Player.IsHorizontal)
+            Place(School, ObjectType.Player);
+        Place(School, AssistantA, AssistantJ, Frida);
+        _assistants =
+        [
+            new(The(AssistantA), Room.SnapPointOf(AssistantA).Node, towardsWindow: new(1, 0, 2.1f), landing: new(0.5f, 0, 0.2f)),
+            new(The(AssistantJ), Room.SnapPointOf(AssistantJ).Node, towardsWindow: new(1, 0, 2.2f), landing: Vector3.Zero),
+        ];
+        Window.Draggable = Door.Draggable = false;
+        ChangeMusic(AssistantsMinigameMusic);
+
+        AddAction(Player, Window, OpenCloseWindow, repeatable: true);
+        _lastOnBarricade = Door;
+        _notOnBarricade.AddRange(Tables);
+        AllowPiling();
+        AddAction(FirePlace, FireWood, LightFireplace);
+        AllowThrowing();
+        foreach (var assistant in _assistants)
+            AddAction(assistant.Figure, Door, () => DoorReturningImmediateAnim(assistant), repeatable: true);
+        yield return Window.Open();
+        ResumeInteraction();
+    }
+
+    /// <summary>After a win, makes the room and the assistants ready for another game.</summary>
+    public void ReturnObjectsToDefaultTransforms()
+    {
+        if (!_gameOver)
+            return;
+        foreach (var moved in (DraggableObject[])[.. Tables, FireWood, .. _assistants.Select(assistant => assistant.Figure)])
+        {
+            moved.MoveTo(Room.Node, moved.DefaultPosition, moved.DefaultRotation, 0);
+            moved.Node.LocalScale = Vector3.One;
+            moved.Node.SetActive(true);
+            moved.Draggable = true;
+            HandBack(moved);
+            moved.RecalculateCollider();
+        }
+        foreach (var assistant in _assistants)
+        {
+            assistant.StandNearWindow(false);
+            assistant.Figure.PlayAnimation(IdleTrigger);
+        }
+        Window.SetEnabled(true);
+        FirePlace.FireOff();
+        Room.SaveLightIntensity(FirePlace.StoveLight);
+    }
+
+    void AllowThrowing() => Array.ForEach(_assistants, assistant => AddAction(assistant.Figure, Window, () => ThrowOutAssistant(assistant), repeatable: true));
+
+    void AllowPiling() => _notOnBarricade.ForEach(piece => AddAction(piece, _lastOnBarricade, () => Barricade(piece)));
+
+    // Swept a frame later, when the drop that is being handled is over.
+    Sequence Forbid(IEnumerable<DraggableObject> owners, DraggableObject partner)
+    {
+        var marked = owners.ToList();
+        marked.ForEach(owner => RemoveInteractionsBetween(owner, partner));
+        yield return Wait.Frame;
+        marked.ForEach(owner => owner.RemoveMarkedForDeleteInteractions());
+    }
+
+    Sequence ForbidAssistants(DraggableObject partner) => Forbid(_assistants.Select(assistant => assistant.Figure), partner);
+
+    Sequence OpenCloseWindow()
+    {
+        WindowClosed = !WindowClosed;
+        return WindowClosed ? CloseWindow() : OpenWindow();
+    }
+
+    Sequence CloseWindow()
+    {
+        yield return ForbidAssistants(Window);
+        yield return Window.Close();
+        if (_assistants.Where(assistant => assistant.IsWaiting).OrderBy(assistant => assistant.ThrowOutTime).ToList() is not [var first, .. var rest])
+            yield break;
+        Start(TryReturnAssistant(first));
+        if (rest is not [var second])
+            yield break;
+        yield return Wait.Seconds(Math.Clamp(second.ThrowOutTime - first.ThrowOutTime, 2, 999));
+        yield return TryReturnAssistant(second);
+    }
+
+    Sequence OpenWindow()
+    {
+        AllowThrowing();
+        yield return Window.Open();
+        foreach (var assistant in _assistants.Where(assistant => assistant.IsWaiting))
+            yield return WindowReturningAnim(assistant, 2.5f);
+    }
+
+    Sequence ThrowOutAssistant(Assistant assistant)
+    {
+        if (WindowClosed)
+            yield break;
+        (assistant.IsOut, assistant.ThrowOutTime) = (true, Time.Now);
+        Sounds.PlaySound(SoundRef.Castle.Z_O_Throw_from_window);
+        yield return FallTo(assistant.Figure, WindowSpot.LocalPosition + assistant.Landing);
+        assistant.Figure.ResetTrigger(IdleTrigger);
+        assistant.Figure.PlayAnimation(WalkJogTrigger);
+        yield return TryReturnAssistant(assistant);
+    }
+
+    Sequence Barricade(BarricadeObject piece)
+    {
+        TakeOver(piece);
+        if (_lastOnBarricade == Door)
+            yield return ForbidAssistants(Door);
+        var place = (DoorBottomSpot.LocalPosition + Vector3.UnitX * 0.25f).WithY(RaisePile(piece.BarricadeObjectType));
+        yield return Forbid(_notOnBarricade, _lastOnBarricade);
+        _notOnBarricade.Remove(piece);
+        _lastOnBarricade = piece;
+        DoorClosed = _notOnBarricade.TrueForAll(IsBench);
+        yield return FallTo(piece, place, IsBench(piece) ? FacingLeft : FacingRight);
+        piece.RecalculateCollider();
+        if (!_gameOver)
+            AllowPiling();
+        HandBack(piece);
+        piece.Draggable = false;
+
+        static bool IsBench(BarricadeObject o) => o.BarricadeObjectType == BarricadeObjectType.Bench;
+    }
+
+    // Returns the height at which the new piece stands.
+    float RaisePile(BarricadeObjectType type)
+    {
+        return type switch
+        {
+            BarricadeObjectType.Desk => Raise(ref _lastDeskY, 0.5f),
+            BarricadeObjectType.TeachersDesk => Raise(ref _lastDeskY, 0.57f),
+            BarricadeObjectType.Bench => Raise(ref _lastBenchY, 0.5f) - 0.1f,
+            _ => 0,
+        };
+
+        static float Raise(ref float top, float by)
+        {
+            var before = top;
+            top += by;
+            return before;
+        }
+    }
+
+    Sequence LightFireplace()
+    {
+        FireplaceOn = true;
+        Sounds.PlaySound(SoundRef.Castle.Z_O_Fireplace_lit_up);
+        TakeOver(FireWood);
+        yield return FireWood.Node.TweenScale(0, 0.2f);
+        FireWood.Node.SetActive(false);
+        yield return FirePlace.FireOn();
+        Room.SaveLightIntensity(FirePlace.StoveLight);
+    }
+
+    Sequence TryEndMiniGame()
+    {
+        // One who waits at a window that has been opened again is about to climb in.
+        if (_gameOver || !Array.TrueForAll(_assistants, assistant => assistant.IsOut && (WindowClosed || assistant.HasLeft)))
+            yield break;
+        _gameOver = true;
+        Start(ForbidAssistants(Window));
+        Start(Forbid(_notOnBarricade, _lastOnBarricade));
+        yield return Forbid([Player], Window);
+        Window.SetEnabled(false);
+        Start(AssistantsExitRoutine());
+        var frida = The(Frida);
+        yield return frida.WalkTo(School, new Vector3(-0.56f, 0, -2.338f), new Vector3(0, -50, 0));
+        frida.SaveTransform();
+        ChangeMusic(AssistantsLeavingMusic);
+        MirovServices.UnlockAchievement(AchievementNames.ACH_FIRE_ASSISTANTS);
+        OnEnd.Invoke();
+    }
+
+    Sequence AssistantsExitRoutine()
+    {
+        Array.ForEach(_assistants, assistant => assistant.Figure.Draggable = false);
+        foreach (var assistant in _assistants.Reverse())
+        {
+            if (!assistant.HasLeft)
+            {
+                assistant.Figure.StopStaring();
+                yield return WalkOutside(assistant, WindowSpot.LocalPosition + Vector3.UnitX * 2);
+            }
+            assistant.HasLeft = true;
+            assistant.Figure.Node.SetActive(false);
+        }
+    }
+
+    /// <summary>Where one of the two is in this game.</summary>
+    sealed class Assistant(DraggableObject figure, Node snapPoint, Vector3 towardsWindow, Vector3 landing)
+    {
+        readonly Vector3 _startPlace = snapPoint.LocalPosition;
+
+        public DraggableObject Figure => figure;
+
+        /// <summary>From the spot outside the window to where he lands.</summary>
+        public Vector3 Landing => landing;
+
+        /// <summary>Thrown out, and not yet on his way back.</summary>
+        public bool IsOut { get; set; }
+
+        public bool HasLeft { get; set; }
+        public bool IsWaiting => IsOut && !HasLeft;
+        public float ThrowOutTime { get; set; }
+
+        public void StandNearWindow(bool near) => snapPoint.LocalPosition = near ? _startPlace + towardsWindow : _startPlace;
+    }
+}
