@@ -8,7 +8,6 @@ public abstract class Day2Director : CastleDirector
 {
     protected const string SchoolBranch = "$SchoolBranch", BarnabasBranch = "$BarnabasBranch", OlgaBranch = "$OlgaBranch", FridaBranch = "$FridaBranch";
 
-    protected static readonly StageName[] PubStrip = [SnowPubL, Pub, SnowPubR];
     protected static readonly StageName[] BarnabasStrip = [SnowBarnabasL, StageName.Barnabas, SnowBarnabasR];
     protected static readonly StageName[] SchoolStrip = [SnowSchoolL, School, SnowSchoolR];
 
