@@ -17,7 +17,7 @@ public sealed class Day2KlammMinigame : CastleDirector
     public override Sequence Run()
     {
         yield return Wait.Frame;
-        foreach (var path in Labyrinth.Node.AllInChildren<SnowPath>().Where(path => path.Node.ActiveSelf))
+        foreach (var path in Labyrinth.Rooms.SelectMany(room => room.ActivePaths))
         {
             AddAction(path, ObjectType.Player, (_, _) => MazeStep(path, Labyrinth), repeatable: true);
             AddSnowPatchAction(path, repeatable: true);
@@ -80,6 +80,7 @@ public sealed class Day2KlammMinigame : CastleDirector
         Fader.TweenAlpha(1, 3.5f);
         yield return Wait.Seconds(3);
         Labyrinth.SnowParticles.Stop();
+        Labyrinth.FadeOutSound(3);
         yield return Wait.Seconds(2);
         FollowPlayer(false);
         Manager.Camera.ChangeCameraAngle(CameraAngle.Default, 0.2f);
