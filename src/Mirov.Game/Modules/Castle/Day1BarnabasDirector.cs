@@ -1,0 +1,55 @@
+using static Mirov.Game.ObjectType;
+using static Mirov.Game.StageName;
+
+namespace Mirov.Game;
+
+/// <summary>The messenger has led the player not to the castle but home, and his sister is going to the inn.</summary>
+public sealed class Day1BarnabasDirector : CastleDirector
+{
+    public static readonly StageName[] Strip = [SnowBarnabasL, StageName.Barnabas, SnowBarnabasR];
+
+    public required SnowPath OlgaSnowPath { get; init; }
+    public required Director CastleInnDirector { get; init; }
+    public required MusicChange BarnabasMusic { get; init; }
+    public required MusicChange RoadtoInnMusic { get; init; }
+    public required SoundOutside SoundsOutsideAfterBarnabas { get; init; }
+
+    public override Sequence Run()
+    {
+        Stages.SetStages(Strip);
+        Stages.ActivateStage(SnowBarnabasR);
+        Manager.SetCharacter(ObjectType.Player, SnowBarnabasR);
+        Manager.SetCharacter(ObjectType.Barnabas, SnowBarnabasR);
+        Manager.SetCharacter(Olga, StageName.Barnabas);
+        ResumeInteraction();
+        OpenDoorRight(StageName.Barnabas, 0.4f);
+        Stages.OnSceneChange.AddListener(OnSceneChange);
+        yield return WalkToStage(ObjectType.Barnabas, StageName.Barnabas);
+        CloseDoorRight(StageName.Barnabas, 0);
+        AddPlayerDialog(ObjectType.Barnabas, "D1_BarnabasHomeIntro", () => AddPlayerDialog(Olga, "D1_OlgaHomeIntro", OlgaLeaves));
+    }
+
+    void OnSceneChange()
+    {
+        if (CurrentStage != StageName.Barnabas)
+            return;
+        ChangeMusic(BarnabasMusic);
+        Sounds.FadeOutOutsideSounds(1);
+        Sounds.AssignOutsideSounds(SoundsOutsideAfterBarnabas);
+        Stages.OnSceneChange.RemoveListener(OnSceneChange);
+    }
+
+    Sequence OlgaLeaves()
+    {
+        OpenDoorRight(StageName.Barnabas, 1);
+        yield return WalkToStage(Olga, SnowBarnabasR, new Vector3(0, 270, 0));
+        CloseDoorRight(StageName.Barnabas, 0);
+        AddAction(Player, Olga, WalkToInn);
+    }
+
+    Sequence WalkToInn()
+    {
+        ChangeMusic(RoadtoInnMusic);
+        yield return MoveToSceneThroughSnow(OlgaSnowPath, CastleInnDirectorBase.Strip, Olga, () => Manager.SetDirector(CastleInnDirector));
+    }
+}
