@@ -43,7 +43,7 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
 
     Sequence MeetFrida()
     {
-        Scenes.All<CastleOnTheHill>().First().Node.SetActive(false);
+        Castle.Node.SetActive(false);
         AddDialogueSignalAction(() => Utility.WaitAFrame(() => Start(OlgaLeaves())));
         yield return Dialogue("D1_FridaCastleInnIntro", LookForKlamm);
     }

@@ -22,7 +22,7 @@ public sealed class Day1PubPart2Director : CastleDirector
 
     public override Sequence Run()
     {
-        Stages.SetStages([SnowPubL, Pub, SnowPubR]);
+        Stages.SetStages(PubStrip);
         Stages.ActivateStage(SnowPubL);
         Manager.SetCharacter(ObjectType.Player, SnowPubL);
         Manager.SetCharacter(ObjectType.Barnabas, Pub, visibleFromTheStart: false);

@@ -36,7 +36,7 @@ public sealed class Day3CastleInnDirector : CastleDirector
         yield return Utility.WaitUntilEvent(KeyholesDirector.EventReached);
         StopInteraction();
         KeyholesDirector.DisableMiniGame();
-        Scenes.All<CastleOnTheHill>().First().Node.SetActive(false);
+        Castle.Node.SetActive(false);
         Manager.Camera.ColorCameraBackground(Color.Black, Color.Black);
         yield return Wait.Seconds(1);
         Player.SaveTransform();
