@@ -7,7 +7,7 @@ public sealed class TitleScreenManager : Component
 
     float _defaultMusicVolume;
     Module _picked;
-    bool _pressedOnStage, _launching;
+    bool _pressedOnUI, _launching;
 
     public required Node MainScreen { get; init; }
     public required NewGameConfirmScreen NewGameConfirm { get; init; }
@@ -107,6 +107,8 @@ public sealed class TitleScreenManager : Component
         // The figures rush into their poses while the screen is still black.
         Process_K.Speed = Letter_K.Speed = Castle_K.Speed = 100;
         _defaultMusicVolume = Music.Volume;
+        NewGameConfirm.OnHide.AddListener(ResumeMainScreen);
+        Settings.OnHide.AddListener(ResumeMainScreen);
     }
 
     protected override void OnStart() => Start(Open());
@@ -115,8 +117,8 @@ public sealed class TitleScreenManager : Component
     {
         // A press on a button or a panel is not meant for the section behind it.
         if (Input.PointerPressed)
-            _pressedOnStage = Runtime.Current.Pointer.TargetAt(Input.PointerPosition) is null;
-        if (Input.PointerReleased && _pressedOnStage && !_launching)
+            _pressedOnUI = Runtime.Current.Pointer.TargetAt(Input.PointerPosition) is not null;
+        if (Input.PointerReleased && !_pressedOnUI && !_launching)
             Pick(ModuleAt(Cam.ScreenToViewport(Input.PointerPosition).X));
     }
 
@@ -134,8 +136,6 @@ public sealed class TitleScreenManager : Component
         FadeImg.TweenAlpha(0, 0.3f);
         Music.TweenVolume(_defaultMusicVolume, OpeningFadeTime);
         UpdateSections();
-        NewGameConfirm.OnHide.AddListener(ResumeMainScreen);
-        Settings.OnHide.AddListener(ResumeMainScreen);
     }
 
     void Pick(Module module)
