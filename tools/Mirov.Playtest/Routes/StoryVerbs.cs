@@ -113,6 +113,10 @@ public static class StoryVerbs
     [Verb("settle")]
     public static void Settle(RouteRun run) => run.Driver.WaitUntil(() => Carrier.TakesTouches, () => "input never came on");
 
+    /// <summary>Reads to the end of the talk that is under way.</summary>
+    [Verb("listen")]
+    public static void Listen(RouteRun run) => run.Driver.WaitUntil(() => !GameManager.Instance.DialogueManager.InDialog, () => "the talk never ended");
+
     /// <summary>Lets time pass without touching anything, with some pictures spread over it.</summary>
     [Verb("wait")]
     public static void Idle(RouteRun run, double seconds, int pictures = 1)
