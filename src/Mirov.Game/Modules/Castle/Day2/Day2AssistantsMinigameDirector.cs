@@ -201,6 +201,12 @@ public sealed partial class Day2AssistantsMinigameDirector : Day2Director
         Window.SetEnabled(false);
         Start(AssistantsExitRoutine());
         var frida = The(Frida);
+        if (frida.Selected)
+        {
+            // She cannot walk while she dangles from the finger.
+            StopInteraction();
+            ResumeInteraction();
+        }
         yield return frida.WalkTo(School, new Vector3(-0.56f, 0, -2.338f), new Vector3(0, -50, 0));
         frida.SaveTransform();
         ChangeMusic(AssistantsLeavingMusic);

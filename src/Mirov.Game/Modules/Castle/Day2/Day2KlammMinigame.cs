@@ -79,7 +79,7 @@ public sealed class Day2KlammMinigame : CastleDirector
         (Fader.Enabled, Fader.Color) = (true, Color.White.WithAlpha(0));
         Fader.TweenAlpha(1, 3.5f);
         yield return Wait.Seconds(3);
-        Labyrinth.SnowParticles.Stop();
+        Labyrinth.SnowParticles.Stop(clear: true);
         Labyrinth.FadeOutSound(3);
         yield return Wait.Seconds(2);
         FollowPlayer(false);
