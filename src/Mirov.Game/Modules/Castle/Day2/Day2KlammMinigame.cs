@@ -4,6 +4,7 @@ namespace Mirov.Game;
 public sealed class Day2KlammMinigame : CastleDirector
 {
     const int RoomsToPass = 5;
+    const float PlainHeight = 0.5f;
 
     int _snowsPassed;
 
@@ -56,11 +57,13 @@ public sealed class Day2KlammMinigame : CastleDirector
     Sequence OnEndPatchActivated(SnowPath path)
     {
         yield return FallBesidePath(path);
+        // Level with the path, be it a higher or a lower one, so that he does not tread on air.
+        Stages.GetStageByName(StageName.Snow19).StageAdditionalOffset = Vector3.UnitY * (Player.Node.Position.Y - PlainHeight);
         yield return BringInRoom(path, StageName.Snow19, noCameraShake: true);
         FollowPlayer(true);
         Player.WalkTriggerOverride = WalkSnowTrigger;
         Stages.EnabledModular = false;
-        Start(Player.WalkTo(StageName.Snow19, new Vector3(EdgeOf(path), 0.5f, -2), speed: Utility.SnowWalkSpeed));
+        Start(Player.WalkTo(StageName.Snow19, new Vector3(EdgeOf(path), PlainHeight, -2), speed: Utility.SnowWalkSpeed));
         yield return Wait.Seconds(3);
         yield return WhiteOut();
 
