@@ -23,6 +23,9 @@ public sealed class BubbleStyles : Component
 /// </summary>
 public abstract class Bubble : Component
 {
+    string _textLanguage = "";
+    (Vector3 Head, Camera Camera, Canvas Canvas)? _speaker;
+
     public required Label Text { get; init; }
     public required Image Background { get; init; }
     public required Image Arrow { get; init; }
@@ -33,12 +36,29 @@ public abstract class Bubble : Component
     /// <summary>The width at which the text wraps.</summary>
     public float MaxTextWidth { get; init; } = 820;
 
+    /// <summary>The line of a script that it shows, if any. Its text then follows a change of language.</summary>
+    public string? LineId { get; set; }
+
     public UIRect Rect => field ??= Node.Get<UIRect>();
     public Vector2 Size => Background.Rect.LocalRect.Size;
 
+    /// <summary>Whether the language had changed since the text was set.</summary>
+    public bool Retranslate()
+    {
+        if (LineId is null || _textLanguage == Localization.Language)
+            return false;
+        var speaker = _speaker;
+        Node.KillTweens(complete: true);
+        FitTo(Utility.GetTextClean(LocalizedLineProvider.TextOf(LineId, Localization.Language)));
+        Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
+        if (speaker is var (head, camera, canvas))
+            Rect.Position = PlaceAbove(head, camera, canvas);
+        return true;
+    }
+
     protected void FitTo(string text)
     {
-        Text.Text = text;
+        (Text.Text, _textLanguage, _speaker) = (text, Localization.Language, null);
         Rect.Size = Text.FitToText(MaxTextWidth) + new Vector2(2 * TextMargin);
     }
 
@@ -50,6 +70,7 @@ public abstract class Bubble : Component
     /// <summary>The place above a speaker's head, inside the canvas. The arrow is moved so as to still point at the speaker.</summary>
     protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas)
     {
+        _speaker = (head, camera, canvas);
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
         var place = new Vector2(KeptInside(wanted.X, canvas), Maths.Confine(wanted.Y, TextMargin, canvas.Rect.Height - (Size.Y + TextMargin / 2)));
         // For a speaker off screen the arrow stops at the bubble's corner.

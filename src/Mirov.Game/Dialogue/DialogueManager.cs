@@ -126,6 +126,7 @@ public sealed class DialogueManager : DialogueView
             return;
         }
         var bubble = CurrentBubble = SpeechBubbleTemplate.Instantiate<SpeechBubble>(Node);
+        bubble.LineId = line.Id;
         bubble.SetText(Utility.GetTextClean(line.Text), firstTag.Contains(StyleTag) ? FontMaterials.FindStyle(firstTag.Split(':')[1]) : null);
         foreach (var tag in line.Tags.Where(tag => tag.Contains(SoundTag)))
             PlayStinger(tag.Split(':')[1]);
@@ -157,6 +158,9 @@ public sealed class DialogueManager : DialogueView
     }
 
     public override void DialogueComplete() => ClearChoice();
+
+    // The pause menu can change the language in the middle of a line.
+    protected override void Update() => (CurrentBubble ?? _savedBubble)?.Retranslate();
 
     // Back-to-back dialogues keep the dialogue pose.
     Sequence ReturnCamera()

@@ -43,6 +43,7 @@ public sealed class OptionsManager : Component
         foreach (var (bubble, option) in _offered)
         {
             bubble.Node.SetActive(true);
+            bubble.LineId = option.Line.Id;
             bubble.SetText(Utility.GetTextClean(option.Line.Text));
             bubble.OnClickEvent.AddListener(() => SelectedOption(bubble, option));
         }
@@ -70,6 +71,15 @@ public sealed class OptionsManager : Component
             bubble.OnClickEvent.RemoveAllListeners();
             bubble.Node.SetActive(false);
         }
+    }
+
+    protected override void Update()
+    {
+        var changed = false;
+        foreach (var bubble in Options)
+            changed |= bubble.IsLive && bubble.Retranslate();
+        if (changed && _offered.Count > 0)
+            SetPosition(_speaker.Head, _speaker.Camera, _speaker.Canvas);
     }
 
     void SelectedOption(OptionsBubble picked, DialogueOption option)

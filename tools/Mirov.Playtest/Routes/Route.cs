@@ -62,7 +62,8 @@ public sealed class RouteRun(Route route, Driver driver)
     /// <summary>The step being played, and those after it.</summary>
     public IEnumerable<Step> Ahead => route.Steps.Skip(_step);
 
-    internal IEnumerable<string> Play()
+    /// <summary>Plays every step, and returns what went wrong.</summary>
+    public IEnumerable<string> Play()
     {
         driver.KeepsChoice = () => StoryVerbs.ChoiceAhead(this) is not null;
         string? failure = null;

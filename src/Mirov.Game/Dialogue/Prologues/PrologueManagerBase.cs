@@ -5,6 +5,7 @@ public class PrologueManagerBase : Component, IPointerTarget
 {
     TouchIcon? _tutorialIcon;
     bool _clicked;
+    (Page Page, string Language, TextAlign OwnAlign)? _shown;
 
     public required Label Text { get; init; }
 
@@ -112,6 +113,13 @@ public class PrologueManagerBase : Component, IPointerTarget
 
     void IPointerTarget.OnClick() => _clicked = true;
 
+    // The pause menu can change the language in the middle of a page.
+    protected override void Update()
+    {
+        if (_shown is var (page, language, _) && language != Localization.Language && Text.Text.Length > 0)
+            SetText(page);
+    }
+
     protected virtual Sequence PrologueStartRoutine()
     {
         ShowPanel();
@@ -163,10 +171,10 @@ public class PrologueManagerBase : Component, IPointerTarget
         room.AddDraggable(Player);
     }
 
-    List<(string Page, string VoiceId)> PreparePages(IEnumerable<string> terms)
+    List<(Page Page, string VoiceId)> PreparePages(IEnumerable<string> terms)
     {
-        var pages = terms.SelectMany(term => Utility.Translate(term) is var text ? PagesOf(text).Zip(GetAudioTracks(term, text)) : []).ToList();
-        Voices.Prepare(pages.Select(page => page.Second));
+        var pages = terms.SelectMany(term => GetAudioTracks(term, Utility.Translate(term)).Select((voiceId, number) => (new Page(term, number), voiceId))).ToList();
+        Voices.Prepare(pages.Select(page => page.voiceId));
         return pages;
     }
 
@@ -176,12 +184,19 @@ public class PrologueManagerBase : Component, IPointerTarget
             Sounds.PlayVoiceLine(clip, isPrologue: true, LocalizedVolume.Default);
     }
 
-    Wait PutUp(string page)
+    Wait PutUp(Page page)
     {
-        (Text.Color, Text.Text) = (Color.Clear, Utility.GetTextClean(page));
-        if (Localization.IsChinese)
-            Text.Align = TextAlign.TopLeft;
+        Text.Color = Color.Clear;
+        SetText(page);
         return Wait.Frame;
+    }
+
+    void SetText(Page page)
+    {
+        var ownAlign = _shown?.OwnAlign ?? Text.Align;
+        _shown = (page, Localization.Language, ownAlign);
+        Text.Text = Utility.GetTextClean(PagesOf(Utility.Translate(page.Term))[page.Number]);
+        Text.Align = Localization.IsChinese ? TextAlign.TopLeft : ownAlign;
     }
 
     Wait WaitForRevealOrTap()
@@ -204,6 +219,8 @@ public class PrologueManagerBase : Component, IPointerTarget
         Sounds.InterruptVoiceLine();
         Text.Text = "";
     }
+
+    readonly record struct Page(string Term, int Number);
 
     sealed class Seen
     {
