@@ -134,6 +134,7 @@ public sealed class GameManager : Component
         (IsPaused, _pausedLastFrame, PauseChangedFrame) = (true, true, Time.Frame);
         Time.Scale = 0;
         Screen.State.CursorVisible = true;
+        _drag.Interrupt();
         PauseMenu.Open();
         SoundManager.PauseVoiceover();
         SoundManager.PauseAudio(AudioFilterTime);

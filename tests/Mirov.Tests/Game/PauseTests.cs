@@ -7,7 +7,7 @@ public sealed class PauseTests : IDisposable
     {
         ["prologue"] = new("start Flat", () => Game.PrologueManager.WaitsForTap, "drag Player Phone\nexpect node FirstGuard"),
         ["drag"] = new("start Flat\nsettle\nwait 1", () => Game.CurrentlySelected is not null, "drag Player Phone\nexpect node FirstGuard", CarryPlayerToEdge),
-        ["line"] = new("start Flat\ndrag Player Phone", () => Game.DialogueManager.CurrentBubble is not null, "expect node FirstGuard\nsettle"),
+        ["line"] = new("start Flat\ndrag Player Phone", () => Game.DialogueManager.CurrentBubble is not null, "choose 2\nsettle"),
         ["choice"] = new("start Flat\ndrag Player Phone", () => Reader.Offered.Count > 0, "choose 2\nsettle"),
     };
 
@@ -92,6 +92,7 @@ public sealed class PauseTests : IDisposable
         Play(way);
         moment.Act?.Invoke(_world.Driver);
         _world.Driver.WaitUntil(moment.HasCome, () => "the moment never came");
+        _world.Pass(0.5);
     }
 
     void Play(string steps) => Assert.Empty(new RouteRun(Route.Parse("steps", steps), _world.Driver) { UnmatchedFrom = _world.Session.Events.Count }.Play());

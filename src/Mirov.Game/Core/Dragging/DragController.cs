@@ -49,6 +49,14 @@ sealed class DragController(GameManager manager)
         LetGo(Held!);
     }
 
+    /// <summary>For when the release will not be seen: what is carried goes home, and the rooms spring back.</summary>
+    public void Interrupt()
+    {
+        if (_isDragging || _movingLastFrame)
+            Stages.CenterOnStage(Stages.ActiveStage, ReturnTime);
+        Abort();
+    }
+
     public void HighlightTarget()
     {
         _lastHighlighted = FindTarget() ?? _lastHighlighted;
