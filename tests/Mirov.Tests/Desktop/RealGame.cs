@@ -45,8 +45,8 @@ public sealed class RealGame : IDisposable
     public ConcurrentQueue<string> Errors { get; } = new();
     public string SavePath => Path.Join(_folder, "Mirov", SaveManager.SaveFileName);
 
-    /// <summary>What has been played so far, as 16-bit stereo scaled to -1..1.</summary>
-    public float[] Sound => [.. MemoryMarshal.Cast<byte, short>(File.ReadAllBytes(Path.Join(_folder, "sound.raw"))).ToArray().Select(sample => sample / 32768f)];
+    /// <summary>What has been played so far, in stereo.</summary>
+    public float[] Sound => MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(Path.Join(_folder, "sound.raw"))).ToArray();
 
     public int WaitForExit()
     {

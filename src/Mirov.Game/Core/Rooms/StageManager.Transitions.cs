@@ -53,6 +53,9 @@ public sealed partial class StageManager
         foreach (var stage in _stageDict.Values)
         {
             var position = stage.Node.LocalPosition;
+            // One frame of a room's sounds would be a click.
+            var sounds = stage.Node.AllInChildren<AudioSource>().ToList();
+            sounds.ForEach(source => source.Mute = true);
             stage.Node.SetActive(true);
             stage.Node.LocalPosition = Vector3.Zero;
             stage.LightsOn(true);
@@ -60,6 +63,7 @@ public sealed partial class StageManager
             stage.LightsOn(false);
             stage.Node.LocalPosition = position;
             stage.Node.SetActive(false);
+            sounds.ForEach(source => source.Mute = false);
         }
         foreach (var character in characters.Values)
             character.Stow();
