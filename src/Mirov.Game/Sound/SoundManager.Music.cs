@@ -12,9 +12,11 @@ public sealed partial class SoundManager
     public required LevelMusic Music { get; init; }
     public required PrologueMusic PrologueMusic { get; init; }
 
+    public bool MusicStarted => _musicSources is not null;
+
     public void StartMusic()
     {
-        if (_musicSources is not null)
+        if (MusicStarted)
         {
             Log.Error("music already started");
             return;
