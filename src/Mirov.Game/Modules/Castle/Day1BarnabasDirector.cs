@@ -23,20 +23,17 @@ public sealed class Day1BarnabasDirector : CastleDirector
         Manager.SetCharacter(Olga, StageName.Barnabas);
         ResumeInteraction();
         OpenDoorRight(StageName.Barnabas, 0.4f);
-        Stages.OnSceneChange.AddListener(OnSceneChange);
+        OnceInRoom(StageName.Barnabas, ComeIndoors);
         yield return WalkToStage(ObjectType.Barnabas, StageName.Barnabas);
         CloseDoorRight(StageName.Barnabas, 0);
         AddPlayerDialog(ObjectType.Barnabas, "D1_BarnabasHomeIntro", () => AddPlayerDialog(Olga, "D1_OlgaHomeIntro", OlgaLeaves));
     }
 
-    void OnSceneChange()
+    void ComeIndoors()
     {
-        if (CurrentStage != StageName.Barnabas)
-            return;
         ChangeMusic(BarnabasMusic);
         Sounds.FadeOutOutsideSounds(1);
         Sounds.AssignOutsideSounds(SoundsOutsideAfterBarnabas);
-        Stages.OnSceneChange.RemoveListener(OnSceneChange);
     }
 
     Sequence OlgaLeaves()

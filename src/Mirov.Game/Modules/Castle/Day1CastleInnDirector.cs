@@ -6,8 +6,6 @@ namespace Mirov.Game;
 /// <summary>The first night at the inn: Frida shows the player Klamm through a keyhole, then hides him behind her bar.</summary>
 public sealed class Day1CastleInnDirector : CastleInnDirectorBase
 {
-    bool _firstArrival;
-
     public required KeyholeMinigameDirector KeyholesDirector { get; init; }
     public required Node SilhuettesContainer { get; init; }
     public required MusicChange CastleInnArrival { get; init; }
@@ -24,22 +22,15 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
         AddAction(Player, Frida, MeetFrida);
         LookAtPlayerWhenEnters(Frida, CastleInn, 3);
         ResumeInteraction();
-        Stages.OnSceneChange.AddListener(OnSceneChange);
+        ChangeMusicAfterSceneChange(CastleInn, CastleInnArrival);
+        Stages.OnSceneChange.AddListener(TuneMusicToRoom);
         OpenDoorLeft(CastleInn, 0);
         yield return WalkToStage(Olga, CastleInn);
         CloseDoorLeft(CastleInn, 0);
         Sounds.SetCastleInnChannels(false);
     }
 
-    void OnSceneChange()
-    {
-        if (CurrentStage == CastleInn && !_firstArrival)
-        {
-            _firstArrival = true;
-            ChangeMusic(CastleInnArrival);
-        }
-        Sounds.SetCastleInnChannels(CurrentStage == CastleInnHallway);
-    }
+    void TuneMusicToRoom() => Sounds.SetCastleInnChannels(CurrentStage == CastleInnHallway);
 
     Sequence MeetFrida()
     {

@@ -21,6 +21,10 @@ public sealed class Day3CastleInnDirector : CastleDirector
     public required Node ErlangerBed { get; init; }
     public required Node FrontRoom { get; init; }
     public required Node BackWall { get; init; }
+
+    /// <summary>Black flats on either side of the wall, which hide where Erlanger's room is wider than the corridor.</summary>
+    public required Node Wings { get; init; }
+
     public required Node FridaFake { get; init; }
     public required MusicChange CastleInnMusic { get; init; }
     public required MusicChange ErlangerInviteMusic { get; init; }
@@ -78,6 +82,7 @@ public sealed class Day3CastleInnDirector : CastleDirector
         Stages.SetStages([CastleInnHallway], StageAnimType.AnimRemoveBothSides, noSoundEffect: true);
         Sounds.FadeOutOutsideSounds(1);
         Sounds.PlaySound(SoundRef.Castle.Z_O_Door_open);
+        Wings.SetActive(true);
         ErlangerRoom.SetActive(true);
         KeyholesDirector.TargetDoor?.Open();
         yield return Wait.Seconds(1.5f);
