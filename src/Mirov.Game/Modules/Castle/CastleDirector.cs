@@ -7,6 +7,9 @@ namespace Mirov.Game;
 public abstract partial class CastleDirector : Director
 {
     protected static readonly StageName[] PubStrip = [StageName.SnowPubL, StageName.Pub, StageName.SnowPubR];
+    protected static readonly StageName[] BarnabasStrip = [StageName.SnowBarnabasL, StageName.Barnabas, StageName.SnowBarnabasR];
+    protected static readonly StageName[] SchoolStrip = [StageName.SnowSchoolL, StageName.School, StageName.SnowSchoolR];
+    protected static readonly StageName[] InnStrip = [StageName.SnowCastleInnL, StageName.CastleInn, StageName.CastleInnHallway, StageName.SnowCastleInnR];
 
     protected CastleOnTheHill Castle => field ??= Scenes.Get<CastleOnTheHill>();
 

@@ -3,13 +3,10 @@ using static Mirov.Game.StageName;
 
 namespace Mirov.Game;
 
-/// <summary>What the directors of the second day share: the village's three strips, and the two ways in which the day ends.</summary>
+/// <summary>What the directors of the second day share: how a strip is shown, and the two ways in which the day ends.</summary>
 public abstract class Day2Director : CastleDirector
 {
     protected const string SchoolBranch = "$SchoolBranch", BarnabasBranch = "$BarnabasBranch", OlgaBranch = "$OlgaBranch", FridaBranch = "$FridaBranch";
-
-    protected static readonly StageName[] BarnabasStrip = [SnowBarnabasL, StageName.Barnabas, SnowBarnabasR];
-    protected static readonly StageName[] SchoolStrip = [SnowSchoolL, School, SnowSchoolR];
 
     protected static readonly Vector3 FacingLeft = new(0, 90, 0), FacingRight = new(0, 270, 0);
 

@@ -6,8 +6,6 @@ namespace Mirov.Game;
 /// <summary>The messenger has led the player not to the castle but home, and his sister is going to the inn.</summary>
 public sealed class Day1BarnabasDirector : CastleDirector
 {
-    public static readonly StageName[] Strip = [SnowBarnabasL, StageName.Barnabas, SnowBarnabasR];
-
     public required SnowPath OlgaSnowPath { get; init; }
     public required Director CastleInnDirector { get; init; }
     public required MusicChange BarnabasMusic { get; init; }
@@ -16,7 +14,7 @@ public sealed class Day1BarnabasDirector : CastleDirector
 
     public override Sequence Run()
     {
-        Stages.SetStages(Strip);
+        Stages.SetStages(BarnabasStrip);
         Stages.ActivateStage(SnowBarnabasR);
         Manager.SetCharacter(ObjectType.Player, SnowBarnabasR);
         Manager.SetCharacter(ObjectType.Barnabas, SnowBarnabasR);
@@ -47,6 +45,6 @@ public sealed class Day1BarnabasDirector : CastleDirector
     Sequence WalkToInn()
     {
         ChangeMusic(RoadtoInnMusic);
-        yield return MoveToSceneThroughSnow(OlgaSnowPath, CastleInnDirectorBase.Strip, Olga, () => Manager.SetDirector(CastleInnDirector));
+        yield return MoveToSceneThroughSnow(OlgaSnowPath, InnStrip, Olga, () => Manager.SetDirector(CastleInnDirector));
     }
 }

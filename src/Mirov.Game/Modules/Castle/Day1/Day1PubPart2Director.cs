@@ -113,7 +113,7 @@ public sealed class Day1PubPart2Director : CastleDirector
         yield return WalkToStage(ObjectType.Barnabas, SnowPubL, new Vector3(0, 90, 0));
         CloseDoorLeft(Pub, 0);
         AddAction(Player, ObjectType.Barnabas, () => MoveToSceneThroughSnow(
-            BarnabasSnowPath, Day1BarnabasDirector.Strip, ObjectType.Barnabas, () => Manager.SetDirector(BarnabasDirector)));
+            BarnabasSnowPath, BarnabasStrip, ObjectType.Barnabas, () => Manager.SetDirector(BarnabasDirector)));
     }
 
     void ResetAssistants() => Array.ForEach(Assistants, assistant => ResetActions(assistant));

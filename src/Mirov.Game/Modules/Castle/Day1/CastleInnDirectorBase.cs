@@ -3,8 +3,6 @@ namespace Mirov.Game;
 /// <summary>Knows the inn's bar, and how to hide behind it.</summary>
 public abstract class CastleInnDirectorBase : CastleDirector
 {
-    public static readonly StageName[] Strip = [StageName.SnowCastleInnL, StageName.CastleInn, StageName.CastleInnHallway, StageName.SnowCastleInnR];
-
     public required DraggableObject Bar { get; init; }
     public required Node BarSpot { get; init; }
     public required Node FridaBarSpot { get; init; }

@@ -80,7 +80,7 @@ public abstract class Day3MorningDirector : CastleDirector
         OnWayOpened();
         EnableObject(PathToCatleInn);
         ChangeMusic(AfterBarnabasMusic);
-        AddPlayerMoveThroughSnowAction(PathToCatleInn, CastleInnDirectorBase.Strip, SetUpCastleInn);
+        AddPlayerMoveThroughSnowAction(PathToCatleInn, InnStrip, SetUpCastleInn);
     }
 
     void SetUpCastleInn() => Manager.SetDirector(CastleInnDirector);

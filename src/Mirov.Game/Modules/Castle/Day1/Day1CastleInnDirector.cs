@@ -13,7 +13,7 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
 
     public override Sequence Run()
     {
-        Stages.SetStages(Strip);
+        Stages.SetStages(InnStrip);
         Stages.ActivateStage(SnowCastleInnL);
         Manager.SetCharacter(ObjectType.Player, SnowCastleInnL);
         Manager.SetCharacter(Olga, SnowCastleInnL);

@@ -51,7 +51,7 @@ public sealed class Day3CastleInnDirector : CastleDirector
     void Arrive()
     {
         var arrival = WithFrida ? SnowCastleInnR : SnowCastleInnL;
-        Stages.SetStages(CastleInnDirectorBase.Strip);
+        Stages.SetStages(InnStrip);
         Stages.ActivateStage(arrival);
         Manager.SetCharacter(ObjectType.Player, arrival);
         ChangeMusicAfterSceneChange(CastleInnHallway, CastleInnMusic);

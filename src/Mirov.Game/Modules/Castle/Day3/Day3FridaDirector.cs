@@ -7,7 +7,7 @@ public sealed class Day3FridaDirector : Day3MorningDirector
     public required DraggableObject Bed { get; init; }
 
     protected override Morning Setting => new(
-        [StageName.SnowSchoolL, StageName.School, StageName.SnowSchoolR], ObjectType.Frida, "D3_FridaIntro", "Castle/day3_intro_variant_frida", FridaStartMusic,
+        SchoolStrip, ObjectType.Frida, "D3_FridaIntro", "Castle/day3_intro_variant_frida", FridaStartMusic,
         BedPosition: new(1.637f, 0.06f, -0.302f), BedAngles: new(-1.791f, 132.327f, 0.178f), BarnabasFromLeft: true);
 
     public override Sequence Run()
