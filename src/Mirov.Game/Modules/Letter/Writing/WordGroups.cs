@@ -1,0 +1,37 @@
+namespace Mirov.Game;
+
+/// <summary>Cuts a sentence into the groups of one or two words that its bubbles hold.</summary>
+public static class WordGroups
+{
+    /// <summary>What stands between two words of a finished sentence.</summary>
+    public static string Separator => Localization.IsChinese ? "" : " ";
+
+    /// <summary>In the current language. Chinese lines mark their words with "|".</summary>
+    public static List<string> Of(string sentence) => Join(
+        sentence.Split(Localization.IsChinese ? '|' : ' '),
+        Utility.Translate("Letter/prepositions").Split(' '),
+        Utility.Translate("Letter/postpositions").Split(' '));
+
+    /// <summary>A preposition takes the word after it, and a postposition the word before it.</summary>
+    public static List<string> Join(string[] words, string[] prepositions, string[] postpositions)
+    {
+        var groups = new List<string>();
+        for (var i = 0; i < words.Length; i++)
+        {
+            var (word, isLast) = (words[i], i == words.Length - 1);
+            var isPreposition = ContainsString(prepositions, word);
+            if (isPreposition && isLast)
+                Log.Warning($"Preposition {word} at the end of the sentence!");
+            var takesNext = !isLast && (isPreposition || ContainsString(postpositions, words[i + 1]));
+            groups.Add(takesNext ? word + Separator + words[++i] : word);
+        }
+        return groups;
+    }
+
+    /// <summary>The word's case and a full stop or comma after it do not matter. Entries must be in lower case.</summary>
+    public static bool ContainsString(string[] list, string word)
+    {
+        var lowered = word.ToLowerInvariant();
+        return list.Any(entry => lowered == entry || lowered == entry + "." || lowered == entry + ",");
+    }
+}
