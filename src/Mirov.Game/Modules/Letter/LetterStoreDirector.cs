@@ -167,7 +167,7 @@ public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
 
     Sequence SortedCorrectDialogue()
     {
-        MirovServices.UnlockAchievement(Achievement.ACH_SORT_ITEMS);
+        MirovServices.UnlockAchievement(AchievementNames.ACH_SORT_ITEMS);
         yield return Dialogue("LetterStoreCorrect", EndScene);
     }
 

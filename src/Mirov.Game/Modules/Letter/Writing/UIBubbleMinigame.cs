@@ -185,14 +185,7 @@ public sealed class UIBubbleMinigame : Component
         option.AnimOut(LeaveTime);
         yield return Wait.Seconds(LeaveTime);
         option.Node.Destroy();
-        // Hiding the panel ends its sequences, and the next line may show it again at once.
-        _manager.Start(Close());
-    }
-
-    Sequence Close()
-    {
         Node.SetActive(false);
         OnGameEnd.InvokeOnce();
-        yield break;
     }
 }
