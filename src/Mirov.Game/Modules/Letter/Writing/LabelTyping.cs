@@ -1,7 +1,7 @@
 namespace Mirov.Game;
 
 /// <summary>Strikes a label's characters onto it one by one.</summary>
-static class Typewriter
+static class LabelTyping
 {
     /// <summary>Types from an index on, a character every two beats. Killed, it leaves the whole text shown.</summary>
     public static Tween TypeFrom(this Label label, int firstIndex, float beat)
