@@ -90,6 +90,29 @@ public abstract partial class CastleDirector : Director
 
     protected void CloseDoorRight(StageName room, float delay = 0) => DoorsOf(room)?.DoorRight?.Close(delay);
 
+    protected void PickUpPhone(DraggableObject phone)
+    {
+        var line = phone.Node.Get<AudioSource>();
+        phone.PlayAnimation(UpTrigger);
+        Sounds.PlaySound(SoundRef.General.G_O_Phone_pick);
+        line.FadeIn(0.25f);
+        line.Play();
+    }
+
+    protected void HangUpPhone(DraggableObject phone)
+    {
+        phone.PlayAnimation(DownTrigger);
+        Sounds.PlaySound(SoundRef.General.G_O_Phone_hang);
+        phone.Node.Get<AudioSource>().Stop();
+    }
+
+    protected void PutPlayerToSleep(Vector3 place, Vector3 angles)
+    {
+        (Player.Node.LocalPosition, Player.Node.LocalAngles) = (place, angles);
+        Player.LieDown();
+        Player.PlayAnimation(SleepTrigger);
+    }
+
     /// <summary>The player drops into bed, and music and picture fade out. Input stays off.</summary>
     protected Sequence FallToBedAndSleep(Node bed, float rotation)
     {

@@ -58,18 +58,12 @@ public sealed class Day1PubPart2Director : CastleDirector
         Start(FallTo(dropped, PlaceAtPhone(dropped).Position, PlaceAtPhone(dropped).Facing));
         yield return WalkLocal(other, PlaceAtPhone(other).Position, new Vector3(0, PlaceAtPhone(other).Facing, 0), Utility.RunSpeed);
 
-        var line = Phone.Node.Get<AudioSource>();
-        Phone.PlayAnimation(UpTrigger);
-        Sounds.PlaySound(SoundRef.General.G_O_Phone_pick);
-        line.FadeIn(0.25f);
-        line.Play();
+        PickUpPhone(Phone);
         yield return Dialogue("D1_PhoneCall");
 
         The(dropped).DontReturnOnDeselect = false;
         ResetAssistants();
-        Phone.PlayAnimation(DownTrigger);
-        Sounds.PlaySound(SoundRef.General.G_O_Phone_hang);
-        line.Stop();
+        HangUpPhone(Phone);
         yield return Wait.Frame;
         Start(BarnabasArrives());
         MoveSnapPoint(AssistantJ, Pub, new Vector3(1.7f, 0, -1.77f));

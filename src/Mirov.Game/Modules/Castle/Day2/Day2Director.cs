@@ -23,13 +23,6 @@ public abstract class Day2Director : CastleDirector
 
     protected void SetStoryVariable(string name, bool value = true) => Manager.DialogueManager.SetVariable(name, value, saveToFile: true);
 
-    protected void PutPlayerToSleep(Vector3 place, Vector3 angles)
-    {
-        (Player.Node.LocalPosition, Player.Node.LocalAngles) = (place, angles);
-        Player.LieDown();
-        Player.PlayAnimation(SleepTrigger);
-    }
-
     protected Sequence EndWithOlga() => EndDay(WithOlga);
 
     protected Sequence EndWithFrida() => EndDay(WithFrida);

@@ -34,7 +34,7 @@ public sealed class Day1PubIntroDirector : CastleDirector
         Manager.SetCharacter(InnKeeper, Pub);
         Phone.Node.SetActive(true);
         yield return Manager.PrologueManager.Prologue("Castle/day1_intro", Pub);
-        LiePlayerDown(BedSpot.LocalPosition, new Vector3(0, 33, 0));
+        PutPlayerToSleep(BedSpot.LocalPosition, new Vector3(0, 33, 0));
         ChangeMusic(PubMusic);
         yield return FadeIn();
         AddPlayerDialog(InnKeeper, "D1_InnKeeper_Intro", OpenMaze);
