@@ -1,0 +1,56 @@
+namespace Mirov.Tests;
+
+/// <summary>What the routes through "Advocate" and "LenkaDecision" cannot see.</summary>
+public class BranchTests
+{
+    [Fact]
+    public void AHidingPlaceCannotBeSearchedUntilItsAdvocateIsInIt()
+    {
+        using var world = new World();
+        var (game, director) = (world.Play("Advocate"), Scenes.Get<AdvocateSmallAdvocatesDirector>());
+        game.SetDirector(director);
+        var hiders = director.DropAdvocates.DropInfos.Where(drop => drop.OnArriveActivate is not null).ToList();
+        world.Driver.WaitUntil(() => hiders[0].Object.Node.ActiveSelf, () => "nobody fell");
+
+        Assert.Equal(5, hiders.Count);
+        world.Driver.WaitUntil(() =>
+        {
+            var searchable = hiders.FindAll(drop => !drop.OnArriveActivate!.Disabled);
+            Assert.All(searchable, drop => Assert.Equal(drop.TargetPoint.Node.Position, drop.Object.Node.Position));
+            return searchable.Count == hiders.Count;
+        }, () => "a piece stayed disabled");
+    }
+
+    [Fact]
+    public void ADoorGrabbedWhileItGrowsReachesItsSizeAndCanBeMerged()
+    {
+        using var world = new World();
+        var (game, director) = (world.Play("Advocate"), Scenes.Get<AdvocateLawDirector>());
+        var (door, size) = (director.MidDoor1, director.MidDoor1.Node.LocalScale.Y);
+        game.SetDirector(director);
+        Play(world, "drag Door1 Door2");
+        world.Driver.WaitUntil(() => door.Node.ActiveSelf && door.Node.LocalScale.Y > size / 2, () => "it never grew");
+
+        Assert.True(world.Driver.Carrier.PickUp(door));
+        world.Pass(1);
+        world.Driver.Hand.Release();
+
+        Assert.Equal(size, door.Node.LocalScale.Y, 0.001f);
+        Play(world, "drag Door3 MidDoor1", "drag Player FinalDoor", "expect scene LawAdvocate");
+    }
+
+    [Fact]
+    public void ThePlayerHasHisShadowBackAfterANoAtTheHook()
+    {
+        using var world = new World();
+        var renderers = world.Play("LenkaDecision").Player.Node.AllInChildren<MeshRenderer>().ToList();
+        var before = renderers.ConvertAll(renderer => renderer.CastsShadows);
+
+        Play(world, "drag Player Lenka", "drag Player Hook", "expect node LenkaDecisionConfession");
+        Assert.DoesNotContain(renderers, renderer => renderer.CastsShadows);
+        Play(world, "choose no", "settle", "wait 0.5");
+        Assert.Equal(before, renderers.ConvertAll(renderer => renderer.CastsShadows));
+    }
+
+    static void Play(World world, params string[] steps) => Assert.Empty(new RouteRun(Route.Parse("steps", string.Join('\n', steps)), world.Driver).Play());
+}
