@@ -62,7 +62,7 @@ public static class Benchmark
         var load = watch.Elapsed.TotalMilliseconds;
 
         var driver = new Driver(session);
-        driver.WaitUntil(() => Carrier.TakesTouches || GameManager.Instance.DialogueManager.CurrentBubble is not null || driver.Minigames.Any(game => game.IsRunning), () => "it never waits");
+        driver.WaitUntil(() => GameManager.Current is null || Carrier.TakesTouches || GameManager.Instance.DialogueManager.CurrentBubble is not null || driver.Minigames.Any(game => game.IsRunning), () => "it never waits");
         session.Pass(20);
         var speedup = 1 / (Median(300, session.Frame) * session.Settings.Fps);
         var idleBytes = IdleBytes(session, renderer);

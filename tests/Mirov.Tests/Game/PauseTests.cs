@@ -6,9 +6,37 @@ public sealed class PauseTests : IDisposable
     static readonly Dictionary<string, Moment> Moments = new()
     {
         ["prologue"] = new("start Flat", () => Game.PrologueManager.WaitsForTap, "drag Player Phone\nexpect node FirstGuard"),
-        ["drag"] = new("start Flat\nsettle\nwait 1", () => Game.CurrentlySelected is not null, "drag Player Phone\nexpect node FirstGuard", CarryPlayerToEdge),
+        ["drag"] = new("start Flat\nsettle\nwait 1", () => Carrier.TakesTouches, "drag Player Phone\nexpect node FirstGuard", CarryPlayerToEdge),
         ["line"] = new("start Flat\ndrag Player Phone", () => Game.DialogueManager.CurrentBubble is not null, "choose 2\nsettle"),
         ["choice"] = new("start Flat\ndrag Player Phone", () => Reader.Offered.Count > 0, "choose 2\nsettle"),
+        ["writing"] = new("start LetterIntro\ndrag Player Table", () => LetterWriting.Game?.Bubbles is [{ Next: not null }, ..], "expect scene LetterStore", HoldNextWord),
+        ["keyhole"] = new(
+            """
+            start Day3 Day3Variant=FridaVariant
+            drag Frida Player
+            lift Player
+            drag Player Barnabas
+            drag Player Letter
+            drag Player AssistantJ
+            drag Player PathToCatleInn
+            drag Player Door0
+            peek
+            drag Player Door2
+            """, () => new Keyhole().IsRunning, "peek -0.17\nexpect node D3_ErlangerDoorsIntro", driver => driver.Hand.Press(Screen.Size / 2)),
+        ["assistants"] = new(
+            """
+            start Day2
+            drag Player Frida
+            drag Player Olga
+            drag Player Frida
+            drag Player InnKeeper
+            drag Player Teacher
+            drag KlammsLetter Teacher
+            choose yes
+            drag Player Frida
+            drag Player AssistantA
+            drag AssistantJ Window
+            """, () => Game.CurrentDirector is Day2AssistantsMinigameDirector, "drag Bench Door\ndrag AssistantJ Window"),
     };
 
     readonly World _world = new();
@@ -25,10 +53,10 @@ public sealed class PauseTests : IDisposable
     public void TheGameStandsStillAndThenGoesOn(string name)
     {
         var moment = PauseAt(name);
-        var before = (Game.Player.Node.Position, string.Join('|', Words), _world.Session.Events.Count);
+        var before = (Game.Player.Node.Position, Game.Camera.Node.Position, string.Join('|', Words), _world.Session.Events.Count);
         Play("swipe 0.1 0.2\nlet-go\nkey Space\nwait 3");
         Play("tap PauseMenu/Continue");
-        Assert.Equal(before, (Game.Player.Node.Position, string.Join('|', Words), _world.Session.Events.Count));
+        Assert.Equal(before, (Game.Player.Node.Position, Game.Camera.Node.Position, string.Join('|', Words), _world.Session.Events.Count));
         Play($"speed 1\n{moment.Rest}");
     }
 
@@ -41,8 +69,7 @@ public sealed class PauseTests : IDisposable
         Play($"tap ToTitle\nexpect scene Menu\ntap {button}\nexpect scene {scene}\nspeed 1");
         Assert.Equal(SoundData.OpenFilter, _world.Runtime.Audio.Mixer[Utility.SoundLPF]);
         Reach(moment, moment.Way[moment.Way.Split('\n')[0].Length..]);
-        _world.Driver.Hand.Release();
-        Play(moment.Rest);
+        Play($"key Escape\nlet-go\nkey Escape\n{moment.Rest}");
     }
 
     [Theory]
@@ -57,6 +84,21 @@ public sealed class PauseTests : IDisposable
         Assert.NotEmpty(english);
         Assert.Equal(english.Length, Words.Count(text => text.Any(character => character >= '\u4e00')));
         Play($"key Escape\n{moment.Rest}");
+    }
+
+    [Theory]
+    [InlineData("en", "Chinese")]
+    [InlineData("zh", "English")]
+    public void ASentenceBegunInOneLanguageIsFinishedInIt(string from, string button)
+    {
+        Play("start LetterIntro");
+        Localization.TrySetLanguage(from);
+        Reach(Moments["writing"], "drag Player Table");
+        var sentence = LetterWriting.Game!.Bubbles[0];
+        Play($"key Escape\nlet-go\ntap OpenSettings\ntap {button}\nkey Escape");
+        _world.Driver.WaitUntil(() => sentence.Next is null, () => "it was never finished");
+        Assert.Contains(DialogueProject.Current.Lines.Keys, id => Utility.GetTextClean(LocalizedLineProvider.TextOf(id, from)).Replace("|", "") == sentence.ThisString);
+        Play("expect scene LetterStore");
     }
 
     [Fact]
@@ -75,8 +117,16 @@ public sealed class PauseTests : IDisposable
     static void CarryPlayerToEdge(Driver driver)
     {
         driver.WaitToGrip(Game.Player);
-        driver.Carrier.PickUp(Game.Player);
+        Assert.True(driver.Carrier.PickUp(Game.Player));
         driver.Hand.Glide(() => Screen.Size * new Vector2(0.9f, 0.6f), 0.3f);
+    }
+
+    static void HoldNextWord(Driver driver)
+    {
+        driver.Session.Pass(2);
+        driver.Hand.Press(driver.Hand.PointOn(LetterWriting.Game!.Bubbles[0].Next!.Node)!.Value);
+        driver.Hand.Glide(() => Screen.Size * new Vector2(0.2f, 0.3f), 0.3f);
+        Assert.NotNull(LetterWriting.Game.Dragged);
     }
 
     // A finger that was down comes up during the pause, where the game does not see it.
@@ -90,13 +140,14 @@ public sealed class PauseTests : IDisposable
     void Reach(Moment moment, string way)
     {
         Play(way);
-        moment.Act?.Invoke(_world.Driver);
         _world.Driver.WaitUntil(moment.HasCome, () => "the moment never came");
+        moment.Act?.Invoke(_world.Driver);
         _world.Pass(0.5);
     }
 
-    void Play(string steps) => Assert.Empty(new RouteRun(Route.Parse("steps", steps), _world.Driver) { UnmatchedFrom = _world.Session.Events.Count }.Play());
+    void Play(string steps) => Assert.Empty(
+        new RouteRun(Route.Parse("steps", steps), _world.Driver) { UnmatchedFrom = _world.Session.Events.Count, Allowed = { "log error music already started" } }.Play());
 
-    /// <summary>The steps that lead up to it, how it is known, and steps that show the story going on from it.</summary>
+    /// <summary>The steps that lead up to it, how it is known, steps that show the story going on, and what the finger is doing.</summary>
     sealed record Moment(string Way, Func<bool> HasCome, string Rest, Action<Driver>? Act = null);
 }

@@ -10,6 +10,8 @@ public sealed class UIDraggableBubble : Component, IDragTarget
 
     static readonly Color InteractableColor = new(0.3f, 0.5f, 0.66f), HighlightColor = new(0.18f, 0.29f, 0.39f);
 
+    // Kept from its making, because the pause menu can change the language in the middle of a sentence.
+    readonly string _separator = WordGroups.Separator;
     UIBubbleMinigame _manager = null!;
     Color _defaultColor, _originalTextColor;
     Vector2 _originalPos, _dragPositionOffset;
@@ -104,7 +106,7 @@ public sealed class UIDraggableBubble : Component, IDragTarget
     public Sequence AddTextFromBubble(UIDraggableBubble other)
     {
         Text.KillTweens();
-        (ThisString, Next) = (ThisString + WordGroups.Separator + other.ThisString, other.Next);
+        (ThisString, Next) = (ThisString + _separator + other.ThisString, other.Next);
         if (UpdateSize)
         {
             var size = Measure(ThisString);
