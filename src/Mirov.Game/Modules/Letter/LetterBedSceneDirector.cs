@@ -2,7 +2,7 @@ using static Mirov.Game.StageName;
 
 namespace Mirov.Game;
 
-/// <summary>The dream: a father of bronze, as tall as the shop, swallows the unsent letters and shrinks with each.</summary>
+/// <summary>The dream: a father of old bronze, as tall as the shop, swallows the unsent letters and shrinks with each.</summary>
 public sealed class LetterBedSceneDirector : Director
 {
     const float Pace = 0.7f, RoomChangeTime = 4;
