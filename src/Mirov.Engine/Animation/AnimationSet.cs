@@ -54,11 +54,12 @@ internal sealed class Clip
 {
     public Clip(string name, Value value)
     {
-        value.AllowOnly(["kind", "length", "fade", "rest", "then", "from", "first", "urgent", "like", "keys", "events"]);
+        value.AllowOnly(["kind", "length", "fade", "rest", "then", "from", "first", "urgent", "like", "travels", "keys", "events"]);
         (Name, Source) = (name, value);
         Kind = value["kind"]?.AsEnum<ClipKind>() ?? ClipKind.Once;
         Length = value.Require("length").AsFloat() is > 0 and var length ? length : throw value.Fault("a clip's length is above 0");
         Fade = value["fade"]?.AsFloat() ?? 0.2f;
+        Travels = value["travels"]?.AsFloat() ?? 0;
         IsRest = value["rest"]?.AsBool() ?? false;
         GoesFirst = value["first"]?.AsBool() ?? false;
         IsUrgent = value["urgent"]?.AsBool() ?? false;
@@ -76,6 +77,10 @@ internal sealed class Clip
     public ClipKind Kind { get; }
     public float Length { get; }
     public float Fade { get; }
+
+    /// <summary>The units a second at which a walk's feet do not slide; 0 for any other clip.</summary>
+    public float Travels { get; }
+
     public bool IsRest { get; }
     public bool GoesFirst { get; }
     public bool IsUrgent { get; }

@@ -9,6 +9,8 @@ public interface IAnimationListener
 /// <summary>Moves the named joints below its node. A trigger stays set until its clip begins or it is reset.</summary>
 public sealed class Animator : Component
 {
+    const float MaxWalkRate = 2;
+
     readonly List<Clip> _pending = [];
     Joint[] _joints = [];
     Vector3[] _pose = [], _fadingPose = [];
@@ -26,10 +28,17 @@ public sealed class Animator : Component
 
     public float Speed { get; set; } = 1;
 
+    /// <summary>While above 0, a walk is played at the rate that covers this many units a second, unless <see cref="Speed"/> is set.</summary>
+    public float GroundSpeed { get; set; }
+
     public string CurrentClip => Current.Name;
 
     Clip Current => _clip ??= Clips.Find(StringToHash(StartClip)) ?? Clips.First;
     bool IsFinished => Current.Kind != ClipKind.Loop && _time >= Current.Length;
+
+    float Rate => Speed == 1 && GroundSpeed > 0 && Current.Travels > 0
+        ? MathF.Min(GroundSpeed / (Current.Travels * Node.WorldScale.Z), MaxWalkRate)
+        : Speed;
 
     public static int StringToHash(string name)
     {
@@ -68,7 +77,7 @@ public sealed class Animator : Component
             Begin(next);
         if (_settled)
             return;
-        var step = Time.Delta * Speed;
+        var step = Time.Delta * Rate;
         RaiseEvents(_time, _time + step);
         _time = Current.Kind == ClipKind.Loop ? (_time + step) % Current.Length : _time + step;
         _sinceChange += step;

@@ -31,9 +31,11 @@ public sealed class CastTests : IDisposable
     [Fact]
     public void NoFigureIsTooCostlyToDraw()
     {
-        var costs = Models.Select(model => (Model: model, Meshes: Load(model).Node.AllInChildren<MeshRenderer>().Select(renderer => renderer.Mesh!).ToList()))
+        var costs = Models.Select(model => (Model: model, Meshes: Load(model).Node.AllInChildren<MeshRenderer>().Where(IsShown).Select(renderer => renderer.Mesh!).ToList()))
             .Select(figure => (figure.Model, figure.Meshes.Count, Triangles: figure.Meshes.Sum(mesh => mesh.Data.Indices.Length / 3))).ToList();
         Assert.DoesNotContain(costs, cost => cost.Count > 16 || cost.Triangles > 1600);
+
+        static bool IsShown(MeshRenderer renderer) => renderer.Node.ActiveInHierarchy;
     }
 
     [Theory]
@@ -42,24 +44,27 @@ public sealed class CastTests : IDisposable
     [InlineData("AssistantA", "walk_jog", Utility.RunSpeed)]
     [InlineData("Son", "walk", Utility.DefaultWalkSpeed)]
     [InlineData("SmallAdvocate", "walk", Utility.DefaultWalkSpeed)]
-    public void APlantedFootKeepsPaceWithTheGround(string model, string clip, float speed)
+    [InlineData("AssistantJ", "walk", 1.3f)]
+    [InlineData("Father", "walk", 0.7f, 1.8f)]
+    public void APlantedFootKeepsPaceWithTheGround(string model, string clip, float speed, float size = 1)
     {
-        const int Frames = 8;
         var figure = Load(model);
         var foot = figure.Node.Tree().Single(node => node.Name == "FootL");
+        (figure.GroundSpeed, figure.Node.LocalScale) = (speed, new Vector3(size));
         figure.SetTrigger(Animator.StringToHash(clip));
         _world.Pass(0.5);
 
         var (path, steps) = (new List<float>(), new List<int>());
         figure.Node.Get<StepSignalHandler>().OnStep.AddListener(() => steps.Add(path.Count));
-        while (path.Count < 120)
+        while (path.Count < 240)
         {
             _world.Frames();
             path.Add(foot.Position.Z);
         }
         // Of two steps, the left foot's is the one at which it is in front.
         var landing = steps.Take(2).MinBy(frame => path[frame]);
-        Assert.InRange((path[landing + Frames] - path[landing]) * 60 / Frames, speed * 0.85f, speed * 1.15f);
+        var frames = (steps[1] - steps[0]) / 2;
+        Assert.InRange((path[landing + frames] - path[landing]) * 60 / frames, speed * 0.85f, speed * 1.15f);
     }
 
     [Theory]

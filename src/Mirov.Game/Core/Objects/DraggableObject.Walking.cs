@@ -50,6 +50,7 @@ public partial class DraggableObject
             yield break;
 
         PlayAnimation(WalkTriggerOverride ?? WalkTrigger);
+        Animator?.GroundSpeed = speed;
         var time = Vector3.Distance(Node.LocalPosition, position) / speed;
         Node.TweenLocalPosition(position, time).Ease(Ease.Linear).Id(WalkTweenId);
         yield return Wait.Seconds(time);
@@ -57,6 +58,7 @@ public partial class DraggableObject
             yield break;
 
         PlayAnimation(IdleTriggerOverride ?? IdleTrigger);
+        Animator?.GroundSpeed = 0;
         Node.TweenAngles(finalAngles, WalkRotationTime).Id(WalkTweenId);
         yield return Wait.Seconds(WalkRotationTime);
         if (walk != _newestWalk)
@@ -72,6 +74,7 @@ public partial class DraggableObject
     {
         WalkInProgress = false;
         Tween.KillId(WalkTweenId);
+        Animator?.GroundSpeed = 0;
         ResetTrigger(WalkTrigger);
         PlayAnimation(IdleTrigger);
     }
