@@ -15,6 +15,8 @@ out vec4 fragment;
 float unshadowed()
 {
     vec3 at = vShadow.xyz / vShadow.w;
+    // What lies beyond the map is shaded by the casters in it, not by its far end.
+    at.z = min(at.z, 0.99999);
 #ifdef SOFT_SHADOWS
     vec3 step = vec3(uShadowTexel.x * 0.9, uShadowTexel.x * 0.5, 0.0);
     return (texture(uShadowMap, at + step) + texture(uShadowMap, at - step)) * 0.5;
