@@ -145,7 +145,9 @@ public class LetterTests
         world.Driver.Drag(game.Player, game.GetObjectByType(ObjectType.Father)!);
         foreach (var spool in spools[..3])
             world.Driver.Drag(spool, box);
+        Assert.True(world.Driver.Carrier.PickUp(spools[3]));
         world.Pass(0.5);
+        Assert.Equal(0, box.GlowIntensity);
         Assert.All(spools[..3], spool => Assert.Equal(0.5f, spool.Node.LocalScale.X));
         Assert.False(box.HasInteractionWith(spools[3]));
     }

@@ -74,6 +74,8 @@ public sealed class LetterStoreSecondDirector() : ShopDirector("LetterFinale")
         RemoveInteractionsWithType(box, ObjectType.Spool);
         yield return Wait.Frame;
         box.RemoveMarkedForDeleteInteractions();
+        // The next spool may be in hand already, and would leave the box lit for good.
+        box.SetGlow(GlowStrength.None);
         Start(box.JumpLidToBox(1.2f));
     }
 
