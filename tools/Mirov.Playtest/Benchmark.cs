@@ -3,10 +3,10 @@ using Mirov.Desktop;
 
 namespace Mirov.Playtest;
 
-/// <summary>Times each scene at the first moment in which it waits for the player.</summary>
+/// <summary>Times each scene while the wanderer plays it through. Loading counts until the first frame is drawn.</summary>
 public static class Benchmark
 {
-    const int Frames = 30, Loads = 50;
+    const int Loads = 50;
     const double Megabyte = 1 << 20;
 
     static readonly string[] Figures = ["low_over_floor", "high_over_floor", "headless_speedup", "idle_bytes_per_frame", "load_ms", "peak_mb"];
@@ -34,7 +34,7 @@ public static class Benchmark
     static double Growth(string[] scenes, Window window, Renderer renderer)
     {
         using var session = new Session(Settings.Default, TextWriter.Null);
-        session.LaunchInto(scenes[0], () => SaveManager.TrialData.EndingType = EndingType.AdvocateLaw);
+        session.LaunchInto(scenes[0], () => Wanderer.SetStoryResults(1));
         double MegabytesAfter(int loads)
         {
             foreach (var scene in Enumerable.Range(1, loads).Select(load => scenes[(loads - load) % scenes.Length]))
@@ -56,31 +56,28 @@ public static class Benchmark
     {
         using var session = new Session(Settings.Default, TextWriter.Null);
         var watch = Stopwatch.StartNew();
-        session.LaunchInto(scene, () => SaveManager.TrialData.EndingType = EndingType.AdvocateLaw);
+        session.LaunchInto(scene, () => Wanderer.SetStoryResults(1));
         renderer.Draw(session.Runtime);
         window.Gl.Finish();
         var load = watch.Elapsed.TotalMilliseconds;
 
         var driver = new Driver(session);
-        driver.WaitUntil(() => GameManager.Current is null || Carrier.TakesTouches || GameManager.Instance.DialogueManager.CurrentBubble is not null || driver.Minigames.Any(game => game.IsRunning), () => "it never waits");
+        driver.WaitUntil(() => GameManager.Current is not { } game || Carrier.TakesTouches || game.DialogueManager.CurrentBubble is not null
+            || driver.Minigames.Any(minigame => minigame.IsRunning), () => "it never waits");
         session.Pass(20);
-        var speedup = 1 / (Median(300, session.Frame) * session.Settings.Fps);
         var idleBytes = IdleBytes(session, renderer);
 
-        double FrameTime(Action draw) => Median(Frames, () =>
-        {
-            draw();
-            window.Gl.Finish();
-        });
-
-        double AtQuality(int level)
-        {
-            session.Runtime.Screen.QualityLevel = level;
-            return FrameTime(() => renderer.Draw(session.Runtime));
-        }
-
-        var floor = FrameTime(() => renderer.DrawBareFrame(session.Settings.Size));
-        return [AtQuality(1) / floor, AtQuality(0) / floor, speedup, idleBytes, load, Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte];
+        var meter = new FrameMeter(session, window, renderer);
+        meter.Sample();
+        session.FramePlayed += meter.SampleNowAndThen;
+        var playedBefore = session.Elapsed;
+        watch.Restart();
+        if (GameManager.Current is null)
+            session.Pass(20);
+        else if (new Wanderer(driver, new Random(1)).Finish() is { } failure)
+            throw new StepFailedException($"{scene}: {failure}");
+        var speedup = (session.Elapsed - playedBefore) / (watch.Elapsed - meter.TimeSpent).TotalSeconds;
+        return [meter.Worst[1], meter.Worst[0], speedup, idleBytes, load, Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte];
     }
 
     // The median, since now and then a frame starts a footstep or a creak, which is not idling.
@@ -92,10 +89,52 @@ public static class Benchmark
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }).Order().ElementAt(7);
 
-    static double Median(int count, Action action) => Enumerable.Range(0, count).Select(_ =>
+    /// <summary>Keeps the worst frame of a scene at each quality level, as a multiple of a bare frame.</summary>
+    sealed class FrameMeter(Session session, Window window, Renderer renderer)
     {
-        var start = Stopwatch.GetTimestamp();
-        action();
-        return Stopwatch.GetElapsedTime(start).TotalSeconds;
-    }).Order().ElementAt(count / 2);
+        const double SecondsBetweenSamples = 10;
+
+        readonly int _generation = session.Runtime.Scenes.Generation;
+        double _nextSample;
+
+        public double[] Worst { get; } = new double[2];
+        public TimeSpan TimeSpent { get; private set; }
+
+        public void SampleNowAndThen()
+        {
+            if (session.Elapsed < _nextSample || session.Runtime.Scenes.Generation != _generation)
+                return;
+            var start = Stopwatch.GetTimestamp();
+            Sample();
+            TimeSpent += Stopwatch.GetElapsedTime(start);
+        }
+
+        // A glance at every view, and a proper measurement of those that may be the worst so far.
+        public void Sample()
+        {
+            _nextSample = session.Elapsed + SecondsBetweenSamples;
+            for (var level = 0; level < Worst.Length; level++)
+            {
+                session.Runtime.Screen.QualityLevel = level;
+                if (OverFloor(3) > Worst[level])
+                    Worst[level] = Math.Max(Worst[level], OverFloor(15));
+            }
+        }
+
+        // In turns, so that whatever else the machine is doing weighs on both alike.
+        double OverFloor(int frames)
+        {
+            var times = Enumerable.Range(0, frames)
+                .Select(_ => (Frame: Timed(() => renderer.Draw(session.Runtime)), Floor: Timed(() => renderer.DrawBareFrame(session.Settings.Size)))).ToList();
+            return times.Select(time => time.Frame).Order().ElementAt(frames / 2) / times.Select(time => time.Floor).Order().ElementAt(frames / 2);
+        }
+
+        double Timed(Action draw)
+        {
+            var start = Stopwatch.GetTimestamp();
+            draw();
+            window.Gl.Finish();
+            return Stopwatch.GetElapsedTime(start).TotalSeconds;
+        }
+    }
 }

@@ -3,7 +3,7 @@ namespace Mirov.Engine;
 /// <summary>Darkens the corners of a room and the floor under its furniture, from a blurred grid of where its surfaces are.</summary>
 internal sealed class Occlusion
 {
-    const float SmallestRoom = 4;
+    const float SmallestRoom = 4, LargestRoom = 24;
     const float FinestCell = 0.11f;
     const float MaxCells = 150_000;
     const int Blur = 2;
@@ -23,10 +23,10 @@ internal sealed class Occlusion
         _density = new float[_width * _height * _depth];
     }
 
-    /// <summary>None for anything smaller than a room.</summary>
+    /// <summary>None for anything smaller than a room, or as wide as a landscape.</summary>
     public static Occlusion? For(Bounds bounds, MeshVertex[] vertices, IEnumerable<List<int>> shapes)
     {
-        if (bounds.Size.X < SmallestRoom || bounds.Size.Z < SmallestRoom / 2)
+        if (bounds.Size.X < SmallestRoom || bounds.Size.Z < SmallestRoom / 2 || MathF.Max(bounds.Size.X, bounds.Size.Z) > LargestRoom)
             return null;
         var grid = new Occlusion(bounds);
         foreach (var indices in shapes)

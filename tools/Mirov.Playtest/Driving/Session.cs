@@ -13,6 +13,8 @@ public sealed class Session(Settings settings, TextWriter output, Photographer? 
 {
     Runtime? _runtime;
 
+    public event Action? FramePlayed;
+
     public Settings Settings => settings;
     public Runtime Runtime => _runtime ?? throw new StepFailedException("the game has not been started");
 
@@ -60,6 +62,7 @@ public sealed class Session(Settings settings, TextWriter output, Photographer? 
     {
         Runtime.Step(1f / settings.Fps);
         Elapsed += 1.0 / settings.Fps;
+        FramePlayed?.Invoke();
     }
 
     public void Pass(double seconds)

@@ -22,15 +22,16 @@ public sealed class Wanderer(Driver driver, Random random)
     {
         using var session = new Session(Settings.Default with { Fps = fps ?? FrameRates[seed % FrameRates.Length], Seed = seed }, TextWriter.Null);
         var wanderer = new Wanderer(new Driver(session), new Random(seed));
-        var failure = wanderer.Finish(scene, seed);
+        session.LaunchInto(scene, () => SetStoryResults(seed));
+        var failure = wanderer.Finish();
         output.WriteLine($"{scene} seed {seed} at {session.Settings.Fps} fps: {(failure is null ? $"finished in {session.Elapsed:0} s" : "FAILED: " + failure)}");
         foreach (var move in failure is null ? [] : wanderer._moves.TakeLast(60))
             output.WriteLine("    " + move);
         return failure is null;
     }
 
-    // Every result that the scene reads comes up in turn.
-    static void SetStoryResults(int seed)
+    /// <summary>Over a run of seeds, every result that a scene reads comes up in turn.</summary>
+    public static void SetStoryResults(int seed)
     {
         SaveManager.TrialData.EndingType = (EndingType)(1 + seed % 4);
         SaveManager.TrialData.EndingDoor = (CrazyTownEndingDoor)(seed % 4);
@@ -40,10 +41,10 @@ public sealed class Wanderer(Driver driver, Random random)
         SaveManager.SaveDialogueVariable("$BarnabasBranch", true);
     }
 
-    string? Finish(string scene, int seed)
+    /// <summary>Plays the loaded scene to its end, or says what went wrong.</summary>
+    public string? Finish()
     {
-        Session.LaunchInto(scene, () => SetStoryResults(seed));
-        var (game, lastInput, eventsSeen) = (Game, 0.0, 0);
+        var (game, lastInput, eventsSeen) = (Game, Session.Elapsed, 0);
         while (!game.IsDestroyed)
         {
             for (; eventsSeen < Session.Events.Count; eventsSeen++, lastInput = Session.Elapsed)
