@@ -16,7 +16,8 @@ internal sealed class Occlusion
 
     Occlusion(Bounds bounds)
     {
-        _cell = MathF.Max(FinestCell, MathF.Cbrt(bounds.Size.X * bounds.Size.Y * bounds.Size.Z / MaxCells));
+        // A flat mesh has no volume, but its grid has.
+        _cell = MathF.Max(FinestCell, MathF.Cbrt(bounds.Size.X * MathF.Max(bounds.Size.Y, 1) * bounds.Size.Z / MaxCells));
         _origin = bounds.Min - new Vector3(_cell * (Blur + 2));
         var cells = bounds.Size / _cell + new Vector3(2 * Blur + 5);
         (_width, _height, _depth) = ((int)cells.X, (int)cells.Y, (int)cells.Z);
