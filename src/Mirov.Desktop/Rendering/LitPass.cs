@@ -9,25 +9,24 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
 
     readonly ShaderProgram[] _programs = [new(gl, "lit", switches), new(gl, "lit", [.. switches, "TEXTURED"])];
     readonly Grade[] _grades = new Grade[2];
+    readonly List<MeshPart> _parts = [];
+    List<Light> _lamps = [];
+    Matrix4x4 _viewProjection;
     View? _view;
 
     public void Begin(DrawList list, View view, uint shadowMapSide)
     {
-        _view = view;
-        Span<Vector4> lights = stackalloc Vector4[(MaxLamps + 1) * 3];
-        Describe(list.KeyLight, lights);
-        var lamps = Math.Min(list.Lamps.Count, MaxLamps);
-        for (var i = 0; i < lamps; i++)
-            Describe(list.Lamps[i], lights[(3 * i + 3)..]);
+        (_view, _viewProjection, _lamps) = (view, view.Camera.ViewProjection, list.Lamps);
+        Span<Vector4> key = stackalloc Vector4[3];
+        Describe(list.KeyLight, key);
         var air = list.Atmosphere;
         for (var i = 0; i < _programs.Length; i++)
         {
             var program = _programs[i];
             program.Use();
-            program.Set("uViewProjection", view.Camera.ViewProjection);
+            program.Set("uViewProjection", _viewProjection);
             program.Set("uEye", new Vector4(view.Camera.Node.Position, 1));
-            program.Set("uLights", lights);
-            program.Set("uLampCount", lamps);
+            program.Set("uKey", key);
             program.Set("uKeyViewProjection", list.KeyLightViewProjection);
             program.Set("uShadowTexel", new Vector4(1f / shadowMapSide));
             program.Set("uAmbient", Linear(air?.Sky), Linear(air?.Equator), Linear(air?.Ground));
@@ -40,16 +39,19 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
     {
         var material = mesh.Renderer.Material;
         var grade = mesh.Volume is null ? _view!.Grade : _view!.Grade.With(mesh.Volume);
-        foreach (var part in mesh.Data.Parts)
+        mesh.FindSolidParts(_viewProjection, _view.Camera.Node.Position, _parts);
+        Span<Vector4> lamps = stackalloc Vector4[MaxLamps * 3];
+        var lampCount = DescribeLampsReaching(mesh.Bounds, lamps);
+        foreach (var part in _parts)
         {
-            if (part.Surface.Blend != SurfaceBlend.Solid)
-                continue;
             var variant = part.Surface.Texture is null ? 0 : 1;
             var program = _programs[variant];
             program.Use();
             if (grade != _grades[variant])
                 program.SetGrade(_grades[variant] = grade, _view.Camera.PixelRect);
             program.Set("uModel", mesh.Renderer.Node.LocalToWorld);
+            program.Set("uLamps", lamps);
+            program.Set("uLampCount", lampCount);
             program.Set("uMaterial",
                 new Vector4(material.Color.Rgb, mesh.Fades ? material.Color.A : 1),
                 new Vector4(material.Wash.Rgb, material.Wash.A),
@@ -63,6 +65,18 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
     public void Dispose() => Array.ForEach(_programs, program => program.Dispose());
 
     static Vector4 Linear(Color? color) => color is { } given ? new Vector4(given.Linear, given.A) : default;
+
+    int DescribeLampsReaching(Bounds bounds, Span<Vector4> slots)
+    {
+        var count = 0;
+        foreach (var lamp in _lamps)
+        {
+            // The last tenth of a lamp's range has a hundredth of its light.
+            if (count < MaxLamps && (lamp.Type == LightType.Directional || bounds.DistanceTo(lamp.Node.Position) < lamp.Range * 0.9f))
+                Describe(lamp, slots[(3 * count++)..]);
+        }
+        return count;
+    }
 
     // One formula serves all three kinds: a point light's cone takes in everything, and a directional light is far away.
     static void Describe(Light? light, Span<Vector4> slots)

@@ -7,6 +7,7 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
 {
     readonly ShaderProgram _program = new(gl, "shadow");
     readonly uint _framebuffer = gl.GenFramebuffer();
+    readonly List<MeshPart> _parts = [];
     uint _texture;
 
     public uint Side { get; private set; }
@@ -24,9 +25,10 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         foreach (var caster in list.ShadowCasters)
         {
             _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * list.KeyLightViewProjection);
-            foreach (var part in caster.Data.Parts)
+            caster.FindSolidParts(list.KeyLightViewProjection, eye: null, _parts);
+            foreach (var part in _parts)
             {
-                if (part.Surface is { CastsShadow: true, Blend: SurfaceBlend.Solid })
+                if (part.Surface.CastsShadow)
                     resources.Draw(caster.Data, part.FirstIndex, part.IndexCount);
             }
         }

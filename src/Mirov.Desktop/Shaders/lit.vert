@@ -10,7 +10,8 @@ uniform vec4 uEye;
 uniform vec4 uMaterial[3]; // colour and opacity; wash; emission and metallic
 uniform vec4 uAmbient[3];  // sky, equator, ground
 uniform vec4 uFog[2];      // colour and density; start and end
-uniform vec4 uLights[21];  // the key light, then the lamps: place and inverse range; axis and cone; colour and cone scale
+uniform vec4 uKey[3];      // place and inverse range; axis and cone; colour and cone scale
+uniform vec4 uLamps[18];   // the same for each lamp
 uniform int uLampCount;
 uniform vec4 uShadowTexel;
 
@@ -21,9 +22,8 @@ out vec4 vShadow;
 out vec2 vUv;
 #endif
 
-vec3 lightFrom(int index, vec3 position, vec3 normal, float wrap)
+vec3 lightFrom(vec4 place, vec4 cone, vec4 color, vec3 position, vec3 normal, float wrap)
 {
-    vec4 place = uLights[index * 3], cone = uLights[index * 3 + 1], color = uLights[index * 3 + 2];
     vec3 toLight = place.xyz - position;
     float distance = length(toLight) + 1e-4;
     toLight /= distance;
@@ -40,8 +40,8 @@ void main()
     vec3 albedo = paint * paint;
 
     vec3 light = mix(uAmbient[1].rgb, normal.y > 0.0 ? uAmbient[0].rgb : uAmbient[2].rgb, abs(normal.y));
-    for (int lamp = 1; lamp <= uLampCount; lamp++)
-        light += lightFrom(lamp, position, normal, 0.4);
+    for (int lamp = 0; lamp < uLampCount * 3; lamp += 3)
+        light += lightFrom(uLamps[lamp], uLamps[lamp + 1], uLamps[lamp + 2], position, normal, 0.4);
 
     vec3 toEye = uEye.xyz - position;
     float depth = length(toEye);
@@ -53,7 +53,7 @@ void main()
 
     float fog = uFog[0].a * clamp((depth - uFog[1].x) / (uFog[1].y - uFog[1].x), 0.0, 1.0);
     vBase = mix(base, uFog[0].rgb, fog);
-    vKey = albedo * lightFrom(0, position, normal, 0.0) * (lit * (1.0 - fog));
+    vKey = albedo * lightFrom(uKey[0], uKey[1], uKey[2], position, normal, 0.0) * (lit * (1.0 - fog));
     vShadow = uKeyViewProjection * vec4(position + normal * (0.004 + 9.0 * uShadowTexel.x), 1.0);
     vShadow.xy = (vShadow.xy + vShadow.w) * 0.5;
 #ifdef TEXTURED

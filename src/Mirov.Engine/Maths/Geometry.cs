@@ -9,6 +9,20 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public static Bounds Between(Vector3 min, Vector3 max) => new((min + max) / 2, (max - min) / 2);
 
+    public float DistanceTo(Vector3 point) => Vector3.Max(Vector3.Abs(point - Center) - Extents, Vector3.Zero).Length();
+
+    /// <summary>False only if no part of the box can be seen through the projection.</summary>
+    public bool IsInView(in Matrix4x4 projection)
+    {
+        var m = Matrix4x4.Transpose(projection);
+        foreach (var plane in (ReadOnlySpan<Vector4>)[m.W + m.X, m.W - m.X, m.W + m.Y, m.W - m.Y, m.Z, m.W - m.Z])
+        {
+            if (Vector4.Dot(plane, new Vector4(Center, 1)) < -Vector3.Dot(Vector3.Abs(plane.AsVector3()), Extents))
+                return false;
+        }
+        return true;
+    }
+
     public Bounds Transformed(in Matrix4x4 m) => new(
         Vector3.Transform(Center, m),
         (Vector4.Abs(m.X) * Extents.X + Vector4.Abs(m.Y) * Extents.Y + Vector4.Abs(m.Z) * Extents.Z).AsVector3());

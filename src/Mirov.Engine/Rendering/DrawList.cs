@@ -4,6 +4,25 @@ namespace Mirov.Engine;
 public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bounds Bounds, PostProcessVolume? Volume)
 {
     public bool Fades => Renderer.Material is { Blend: BlendMode.Fade, Color.A: < 1 };
+
+    /// <summary>Lists the solid parts that may be seen, joining those that follow each other. Without an eye, rear parts count too.</summary>
+    public void FindSolidParts(in Matrix4x4 viewProjection, Vector3? eye, List<MeshPart> found)
+    {
+        found.Clear();
+        var projection = Renderer.Node.LocalToWorld * viewProjection;
+        foreach (var part in Data.Parts)
+        {
+            if (part.Surface.Blend != SurfaceBlend.Solid || !part.Bounds.IsInView(projection)
+                || (part.IsRear && eye is { } place && MeshSorter.Audience.DistanceTo(Renderer.Node.ToLocal(place)) == 0))
+            {
+                continue;
+            }
+            if (found is [.., var last] && last.Surface == part.Surface && last.FirstIndex + last.IndexCount == part.FirstIndex)
+                found[^1] = last with { IndexCount = last.IndexCount + part.IndexCount };
+            else
+                found.Add(part);
+        }
+    }
 }
 
 /// <summary>What one camera sees. Its meshes are sorted from near to far.</summary>
@@ -65,17 +84,6 @@ public sealed class DrawList
         _canvases.Sort(static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
         foreach (var canvas in _canvases)
             _painter.Paint(canvas);
-    }
-
-    static bool IsInView(Bounds box, in Matrix4x4 viewProjection)
-    {
-        var m = Matrix4x4.Transpose(viewProjection);
-        foreach (var plane in (ReadOnlySpan<Vector4>)[m.W + m.X, m.W - m.X, m.W + m.Y, m.W - m.Y, m.Z, m.W - m.Z])
-        {
-            if (Vector4.Dot(plane, new Vector4(box.Center, 1)) < -Vector3.Dot(Vector3.Abs(plane.AsVector3()), box.Extents))
-                return false;
-        }
-        return true;
     }
 
     void Clear()
@@ -149,7 +157,7 @@ public sealed class DrawList
         view.Meshes.Clear();
         foreach (var mesh in _meshes)
         {
-            if ((mesh.Renderer.Node.Layer & camera.CullingMask) != 0 && IsInView(mesh.Bounds, viewProjection))
+            if ((mesh.Renderer.Node.Layer & camera.CullingMask) != 0 && mesh.Bounds.IsInView(viewProjection))
                 view.Meshes.Add(mesh);
         }
         view.Meshes.Sort(_nearToFar);
@@ -177,7 +185,7 @@ public sealed class DrawList
                 * Matrix4x4.CreateOrthographicLeftHanded(DirectionalShadowWidth, DirectionalShadowWidth, -DirectionalShadowWidth, DirectionalShadowWidth);
         foreach (var mesh in _meshes)
         {
-            if (mesh.Renderer is { CastsShadows: true, Node.Layer: Layers.Default } && !mesh.Fades && IsInView(mesh.Bounds, KeyLightViewProjection))
+            if (mesh.Renderer is { CastsShadows: true, Node.Layer: Layers.Default } && !mesh.Fades && mesh.Bounds.IsInView(KeyLightViewProjection))
                 ShadowCasters.Add(mesh);
         }
 

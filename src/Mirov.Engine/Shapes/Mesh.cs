@@ -14,7 +14,13 @@ public enum SurfaceBlend { Solid, Alpha, Add }
 /// <summary>What a run of triangles has in common.</summary>
 public readonly record struct Surface(Texture? Texture, SurfaceBlend Blend, bool CastsShadow);
 
-public readonly record struct MeshPart(Surface Surface, int FirstIndex, int IndexCount);
+/// <summary>A run of triangles that is drawn or left out as one.</summary>
+/// <param name="Surface">What they have in common.</param>
+/// <param name="FirstIndex">Where the run starts.</param>
+/// <param name="IndexCount">Three for each triangle.</param>
+/// <param name="Bounds">In the mesh's own space.</param>
+/// <param name="IsRear">They all turn their backs on the <see cref="MeshSorter.Audience"/>.</param>
+public readonly record struct MeshPart(Surface Surface, int FirstIndex, int IndexCount, Bounds Bounds, bool IsRear);
 
 public sealed record MeshData(MeshVertex[] Vertices, int[] Indices, MeshPart[] Parts, Bounds Bounds);
 

@@ -102,16 +102,7 @@ internal sealed class MeshBuilder
         // Small things go before the walls and floor they hide, so that each pixel is shaded about once.
         var ordered = solid.OrderBy(piece => !piece.Surface.CastsShadow).ThenBy(piece => piece.Bounds.Extents.LengthSquared())
             .Concat(_pieces.Where(piece => piece.Surface.Blend != SurfaceBlend.Solid).OrderByDescending(piece => piece.Bounds.Center.Z));
-        var indices = new List<int>(_indices.Count);
-        var parts = new List<MeshPart>();
-        foreach (var group in ordered.GroupBy(piece => piece.Surface))
-        {
-            var first = indices.Count;
-            foreach (var piece in group)
-                indices.AddRange(CollectionsMarshal.AsSpan(_indices).Slice(piece.FirstIndex, piece.IndexCount));
-            parts.Add(new MeshPart(group.Key, first, indices.Count - first));
-        }
-        return new MeshData(vertices, [.. indices], [.. parts], bounds);
+        return MeshSorter.Sort(vertices, bounds, ordered.Select(piece => (piece.Surface, IndicesOf(piece))));
     }
 
     List<int> IndicesOf(Piece piece) => _indices.GetRange(piece.FirstIndex, piece.IndexCount);
