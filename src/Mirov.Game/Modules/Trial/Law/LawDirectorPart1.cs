@@ -1,0 +1,218 @@
+using static Mirov.Game.StageName;
+
+namespace Mirov.Game;
+
+/// <summary>The first floor of the Law: its doors lead in circles, and the way on is a painting that hangs in three parts.</summary>
+public abstract class LawDirectorPart1 : Director
+{
+    const int WalksBeforeHelp = 4, WalksBeforeHint = 5;
+
+    bool _hasCombinedImages;
+    int _helperCount;
+
+    public required DraggableObject Door1 { get; init; }
+    public required DraggableObject Door2 { get; init; }
+    public required DraggableObject Door3 { get; init; }
+    public required DraggableObject Door4 { get; init; }
+    public required DraggableObject Door5 { get; init; }
+    public DraggableObject? Door6 { get; init; }
+    public required DraggableObject SmallPic1 { get; init; }
+    public required DraggableObject SmallPic2 { get; init; }
+    public required DraggableObject SmallPic3 { get; init; }
+    public required DraggableObject MidPic1 { get; init; }
+    public required DraggableObject BigPic1 { get; init; }
+
+    /// <summary>Inside the big painting.</summary>
+    public required Node BigPictureSnapPoint1 { get; init; }
+
+    /// <summary>In front of it.</summary>
+    public required Node BigPictureSnapPoint2 { get; init; }
+
+    public required Node ParticlesFall { get; init; }
+    public required TutorialWrapper HelpLeft { get; init; }
+    public required TutorialWrapper HelpRight { get; init; }
+    public required Sound ImageSound { get; init; }
+
+    protected abstract Route Branch { get; }
+
+    DraggableObject[] SmallPics => [SmallPic1, SmallPic2, SmallPic3];
+
+    public override Sequence Run()
+    {
+        Stages.SetStages([Law2]);
+        Stages.ActivateStage(Law2);
+        Sounds.StartMusic();
+        yield return Manager.PrologueManager.FallIn(Law2, lenka: Branch.Companion == ObjectType.Lenka);
+        yield return Wait.Seconds(1);
+        yield return FallFromAbove(Branch.Companion, Law2);
+        ResumeInteraction();
+        AddPlayerDialog(Branch.Companion, Branch.IntroNode, AfterIntroDialog);
+    }
+
+    void AfterIntroDialog()
+    {
+        Stages.SetStages([Law3, Law2, Law1], StageAnimType.AnimBothSides);
+        AddFirstMerge();
+        ConnectDoors();
+        StartFollow(Branch.Companion);
+        foreach (var painting in SmallPics)
+        {
+            AddPlayerDialog(painting, Branch.PaintingsNode, AfterPaintingsDialog);
+            if (Branch.TouchHidesHint)
+                AddAction(Player, painting, HideHint);
+        }
+    }
+
+    void AddFirstMerge()
+    {
+        foreach (var (owner, partner) in MergePuzzle.Pairs(SmallPics))
+            AddAction(owner, partner, CombinePicsSmall);
+    }
+
+    // One pair leads back and forth; the others make a one-way circle.
+    void ConnectDoors()
+    {
+        ConnectDoor(Door1, Door3, OnDoorWalk);
+        ConnectDoor(Door3, Door1, OnDoorWalk);
+        ConnectDoor(Door2, Door4, OnDoorWalk);
+        ConnectDoor(Door4, Door5, OnDoorWalk);
+        ConnectDoor(Door5, Door2, OnDoorWalk);
+        if (Door6 is not null)
+            ConnectDoor(Door6, Door2, OnDoorWalk);
+    }
+
+    // The talk is heard at one painting only.
+    Sequence AfterPaintingsDialog()
+    {
+        yield return Wait.Frame;
+        yield return Wait.Frame;
+        ResetSmallPics();
+        yield return Wait.Frame;
+        foreach (var painting in SmallPics)
+            painting.RemoveMarkedForDeleteInteractions();
+        yield return Wait.Frame;
+        AddFirstMerge();
+    }
+
+    void ResetSmallPics()
+    {
+        foreach (var painting in SmallPics)
+            ResetActions(painting);
+    }
+
+    void OnDoorWalk()
+    {
+        _helperCount++;
+        if (BigPic1.Node.ActiveSelf)
+            return;
+        if (_helperCount == WalksBeforeHint)
+            ShowHint();
+        if (_helperCount != WalksBeforeHelp)
+            return;
+        AddAction(Player, Branch.Companion, HideHint);
+        AddPlayerDialog(Branch.Companion, Branch.HelpNode, AfterHelpDialog);
+    }
+
+    Sequence AfterHelpDialog()
+    {
+        StopFollow(Branch.Companion);
+        yield return Wait.Frame;
+        ResumeInteraction();
+        yield return WalkToStage(Branch.Companion, Branch.Gallery);
+        if (Branch.HintDelay > 0)
+            yield return Wait.Seconds(Branch.HintDelay);
+        ShowHint();
+    }
+
+    void ShowHint() => SetHint(!_hasCombinedImages);
+
+    void HideHint() => SetHint(false);
+
+    void SetHint(bool shown)
+    {
+        HelpLeft.Node.SetActive(shown);
+        HelpRight.Node.SetActive(shown);
+    }
+
+    Vector3 BringTogether(DraggableObject a, DraggableObject b)
+    {
+        var point = MergePuzzle.MeetingPoint(a, b);
+        HideHint();
+        StopInteraction();
+        MergePuzzle.MoveTogether(a, b, point);
+        return point;
+    }
+
+    Sequence CombinePicsSmall(DraggableObject a, DraggableObject b)
+    {
+        _hasCombinedImages = true;
+        var point = BringTogether(a, b);
+        Sounds.PlaySound(SoundRef.Law.L_O_Picture_combine_s1);
+        yield return Wait.Seconds(0.2f);
+        MergePuzzle.Shrink(a, b);
+        yield return MergePuzzle.GrowAt(MidPic1, point);
+
+        ResetSmallPics();
+        a.Node.SetActive(false);
+        b.Node.SetActive(false);
+        AddAction(MergePuzzle.Remaining(SmallPics, a, b), MidPic1, CombineBoxesMid);
+        ResumeInteraction();
+    }
+
+    Sequence CombineBoxesMid(DraggableObject a, DraggableObject b)
+    {
+        BringTogether(a, b);
+        yield return Wait.Seconds(0.18f);
+        MergePuzzle.Shrink(a, b);
+        Sounds.PlaySound(SoundRef.Law.L_O_Picture_combine_s2);
+        yield return Wait.Seconds(0.2f);
+        yield return MergePuzzle.Grow(BigPic1, 1, Ease.InOutElastic);
+
+        a.Node.SetActive(false);
+        b.Node.SetActive(false);
+        Player.SaveTransform();
+        AddAction(Player, BigPic1, PlayerFinalAnim);
+        ResumeInteraction();
+        BigPic1.Draggable = false;
+        yield return Wait.Seconds(0.2f);
+        Sounds.PlayMusic(ImageSound);
+    }
+
+    Sequence PlayerFinalAnim()
+    {
+        HideHint();
+        StopInteraction();
+        The(Branch.Companion).Node.TweenLocalAngles(FacingAway, 0.4f).Delay(1);
+        Manager.Camera.ChangeCameraAngle(CameraAngle.ImageWalk, 3);
+        TakeOver(Player);
+        Player.Node.SetParent(BigPic1.Node.Parent!);
+        yield return Land(Player, Player.Node.LocalPositionFor(BigPictureSnapPoint2.Position), FacingAway, LandTrigger).Ease(Ease.InOutQuad);
+        yield return Wait.Seconds(1);
+
+        Sounds.PlaySound(SoundRef.Law.L_O_enter_ink);
+        yield return Player.WalkTo(Player.Node.LocalPositionFor(BigPictureSnapPoint1.Position));
+        yield return Player.Node.TweenLocalAngles(Vector3.Zero, 0.4f).Ease(Ease.InOutQuad);
+        ParticlesFall.SetActive(true);
+        yield return Wait.Seconds(0.1f);
+        yield return FallThroughFloor();
+        yield return Wait.Seconds(2);
+        Scenes.Load(Branch.NextScene);
+    }
+
+    /// <summary>What one branch of the story does differently.</summary>
+    protected sealed record Route(
+        ObjectType Companion, string IntroNode, string PaintingsNode, string HelpNode, StageName Gallery, string NextScene,
+        float HintDelay = 0, bool TouchHidesHint = false);
+}
+
+public sealed class AdvocateLawDirector2 : LawDirectorPart1
+{
+    protected override Route Branch { get; } =
+        new(ObjectType.Advocate, "AdvocateLawMid2", "AdvocateLawPaintings", "AdvocateLawHelpPaintings", Law1, "LawAdvocate2");
+}
+
+public sealed class LenkaEscapeDirector : LawDirectorPart1
+{
+    protected override Route Branch { get; } =
+        new(ObjectType.Lenka, "LenkaEscape2", "LenkaEscape2Paintings", "LenkaEscapeHelpPaintings", Law3, "LawLenka2", HintDelay: 1, TouchHidesHint: true);
+}

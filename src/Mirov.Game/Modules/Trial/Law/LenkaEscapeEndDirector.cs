@@ -1,0 +1,22 @@
+namespace Mirov.Game;
+
+/// <summary>Lenka makes the file disappear, or all of it but one pile.</summary>
+public sealed class LenkaEscapeEndDirector() : PaperPilesDirector(ObjectType.Lenka, IntroNode)
+{
+    const string IntroNode = "LenkaEscape3";
+
+    protected override StageName[] FirstRooms => [StageName.Law2];
+    protected override int PilesNeeded => Piles.Length - 1;
+
+    protected override Sequence AfterIntro()
+    {
+        Stages.SetStages(AllRooms, StageAnimType.AnimBothSides);
+        yield return Wait.Frame;
+        ResumeInteraction();
+        yield return base.AfterIntro();
+    }
+
+    protected override Sequence Talk() => AllCollected ? Dialogue("LenkaEscapeEnd", EndScene) : Dialogue(Collected > 0 ? "LenkaEscape4" : IntroNode);
+
+    protected override void LoadNextScene() => Scenes.Load("LenkaDecision");
+}

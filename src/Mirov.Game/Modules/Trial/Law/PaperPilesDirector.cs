@@ -1,0 +1,107 @@
+using static Mirov.Game.StageName;
+
+namespace Mirov.Game;
+
+/// <summary>The second floor of the Law: the player's file comes down in piles, and his companion eats it and grows.</summary>
+public abstract class PaperPilesDirector(ObjectType companion, string introNode) : Director
+{
+    public const float FinalScale = 1.75f, HeavyAnimSpeed = 0.8f;
+    const int PilesForMidSteps = 6, PilesForBigSteps = 12;
+
+    protected static readonly StageName[] AllRooms = [Law3, Law2, Law1];
+
+    /// <summary>In the order in which they drop.</summary>
+    public required DraggableObject[] Piles { get; init; }
+
+    public required ParticleSystem HoleEffect { get; init; }
+
+    protected int Collected { get; private set; }
+    protected bool AllCollected { get; private set; }
+    protected abstract StageName[] FirstRooms { get; }
+    protected abstract int PilesNeeded { get; }
+    protected DraggableObject Companion => The(companion);
+
+    public override Sequence Run()
+    {
+        Stages.SetStages(FirstRooms);
+        Stages.ActivateStage(Law2);
+        Sounds.StartMusic();
+        yield return Manager.PrologueManager.FallIn(Law2, lenka: companion == ObjectType.Lenka);
+        ResumeInteraction();
+        yield return Wait.Seconds(1);
+        yield return FallFromAbove(companion, Law2);
+        AddPlayerDialog(Companion, introNode, AfterIntro);
+    }
+
+    protected virtual Sequence AfterIntro()
+    {
+        foreach (var pile in Piles)
+            yield return Drop(pile);
+        AddAction(Player, Companion, Talk, repeatable: true);
+        StartFollow(companion);
+    }
+
+    protected abstract Sequence Talk();
+
+    protected virtual void OnAllCollected() { }
+
+    protected abstract void LoadNextScene();
+
+    protected Sequence EndScene()
+    {
+        var place = Companion.Node.LocalPosition;
+        Companion.Node.TweenLocalPosition(place.WithY(-5), 0.9f).Ease(Ease.InQuart).Delay(0.05f);
+        Companion.PlayAnimation(FloatTrigger);
+        HoleEffect.Node.SetParent(Player.Node.Parent!);
+        HoleEffect.Node.LocalPosition = (place + Player.Node.LocalPosition) / 2 + Vector3.UnitY * 0.01f;
+        HoleEffect.Node.SetActive(true);
+        HoleEffect.Play();
+        yield return FallThroughFloor();
+        yield return Wait.Seconds(2);
+        LoadNextScene();
+    }
+
+    Sequence Drop(DraggableObject pile)
+    {
+        pile.Node.SetActive(true);
+        yield return Wait.Seconds(Rand.Range(0.1f, 0.8f));
+        pile.PlayAnimation(FallTrigger);
+        Sounds.PlaySound(SoundRef.Law.L_O_Paper_land, pile.Node);
+        pile.Node.GetInChildren<AnimationSignalHandler>().OnSignal.AddListener(() => pile.Node.GetInChildren<ParticleSystem>().Node.SetActive(true));
+        AddAction(Companion, pile, Eat);
+    }
+
+    Sequence Eat(DraggableObject eater, DraggableObject pile)
+    {
+        yield return Swallow(eater, pile);
+        Collected++;
+        var size = float.Lerp(1, FinalScale, Maths.Clamp01((float)Collected / Piles.Length));
+        yield return MergePuzzle.Resize(eater, new Vector3(size), 0.5f).Ease(Ease.InOutElastic);
+        eater.RecalculateCollider();
+
+        if (Collected >= PilesNeeded && !AllCollected)
+        {
+            AllCollected = true;
+            OnAllCollected();
+        }
+        pile.Node.SetActive(false);
+        var steps = eater.Node.GetInChildren<StepSignalHandler>();
+        (steps.Mid, steps.Big) = (Collected >= PilesForMidSteps, Collected >= PilesForBigSteps);
+        if (steps.Big)
+            eater.Follower?.AnimSpeed = HeavyAnimSpeed;
+    }
+
+    Tween Swallow(DraggableObject eater, DraggableObject pile)
+    {
+        TakeOver(pile);
+        pile.ReturnToDefaultParent();
+        pile.Node.TweenAngles(180 * Rand.OnUnitSphere, 0.28f);
+        pile.Node.TweenScale(0, 0.1f).Ease(Ease.InCubic).Delay(0.15f);
+        Sounds.PlaySound(SoundRef.Law.L_O_Paper_eat);
+        var held = eater == Manager.CurrentlySelected;
+        if (!held)
+            eater.PlayAnimation(EatTrigger);
+        var place = held ? Stages.ActiveStage.SnapPointOf(companion).Node : eater.Node;
+        return pile.Node.TweenLocalPosition(place.LocalPosition + Vector3.UnitY * 0.5f, 0.2f).Ease(Ease.InOutQuad);
+    }
+}
