@@ -88,8 +88,9 @@ public abstract class LawDirectorPart1 : Director
         yield return Wait.Frame;
         ResetSmallPics();
         yield return Wait.Frame;
-        foreach (var painting in SmallPics)
-            painting.RemoveMarkedForDeleteInteractions();
+        // The player's too: he may be in the hand already, and his are otherwise swept when he is picked up.
+        foreach (var owner in SmallPics.Append(Player))
+            owner.RemoveMarkedForDeleteInteractions();
         yield return Wait.Frame;
         AddFirstMerge();
     }
