@@ -146,7 +146,7 @@ public sealed class PauseTests : IDisposable
     }
 
     void Play(string steps) => Assert.Empty(
-        new RouteRun(Route.Parse("steps", steps), _world.Driver) { UnmatchedFrom = _world.Session.Events.Count, Allowed = { "log error music already started" } }.Play());
+        new RouteRun(Route.Parse("steps", steps), _world.Driver) { UnmatchedFrom = _world.Session.Events.Count }.Play());
 
     /// <summary>The steps that lead up to it, how it is known, steps that show the story going on, and what the finger is doing.</summary>
     sealed record Moment(string Way, Func<bool> HasCome, string Rest, Action<Driver>? Act = null);

@@ -86,7 +86,7 @@ public static class StoryVerbs
             throw new StepFailedException("but it did");
     }
 
-    /// <summary>A warning or an error that may come, as in "allow log error music already started".</summary>
+    /// <summary>A warning or an error that may come, as in "allow log error music not started".</summary>
     [Verb("allow")]
     public static void Allow(RouteRun run, string[] words) => run.Allowed.Add(string.Join(' ', words));
 

@@ -7,7 +7,6 @@ namespace Mirov.Playtest;
 public sealed class Wanderer(Driver driver, Random random)
 {
     const double TimeLimit = 6000, LongestWithoutInput = 150;
-    const string HarmlessError = "log error music already started";
 
     static readonly int[] FrameRates = [20, 60, 144];
 
@@ -50,7 +49,7 @@ public sealed class Wanderer(Driver driver, Random random)
             for (; eventsSeen < Session.Events.Count; eventsSeen++, lastInput = Session.Elapsed)
             {
                 _moves.Add($"{Session.Elapsed:0.00} -> {Session.Events[eventsSeen]}");
-                if (Session.Complaints.FirstOrDefault(line => line != HarmlessError) is { } complaint)
+                if (Session.Complaints.FirstOrDefault() is { } complaint)
                     return complaint;
             }
             if (Session.Elapsed > TimeLimit)
@@ -71,7 +70,7 @@ public sealed class Wanderer(Driver driver, Random random)
                 // The scene ended in the middle of a move.
             }
         }
-        return Session.Complaints.FirstOrDefault(line => line != HarmlessError);
+        return Session.Complaints.FirstOrDefault();
     }
 
     // False when there was nothing to do but wait.

@@ -79,7 +79,9 @@ public sealed class CastleSleepingPrologueManager : PrologueManagerBase
     protected override Sequence PrologueStartRoutine()
     {
         ShowPanel();
-        Sounds.StartMusic();
+        // The third morning has chosen its music already.
+        if (!Sounds.MusicStarted)
+            Sounds.StartMusic();
         Text.Rect.Position -= new Vector2(0, 78);
         Stages.PutStagesOut();
         CastleOutline?.Color = Color.White.WithAlpha(0);

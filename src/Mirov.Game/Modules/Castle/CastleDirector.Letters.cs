@@ -8,7 +8,8 @@ public abstract partial class CastleDirector
 
     protected Sequence AddLetterActionRoutine(Node from, DraggableObject letter, string nodeName, Action onEnd)
     {
-        ThrowLetter(from, letter.Node);
+        ThrowLetter(from, letter.Node, height: 1);
+        Sounds.PlaySound(SoundRef.CastleStingers.Z_MSY_letter_arpeggio, delay: 1);
         yield return Wait.Frame;
         yield return Wait.Frame;
         StopInteraction();
@@ -17,16 +18,16 @@ public abstract partial class CastleDirector
         AddAction(Player, letter, () => LetterActionRoutine(letter, nodeName, onEnd));
     }
 
-    protected void ThrowLetter(Node from, Node letter)
+    /// <summary>Shows a letter in someone's hands, and lets it fly from there to where it lay hidden.</summary>
+    protected void ThrowLetter(Node from, Node letter, float height)
     {
         var (position, angles) = (letter.LocalPosition, letter.LocalAngles);
         letter.LocalPosition = from.LocalPosition + Vector3.UnitY - from.Forward * 0.5f;
         letter.LocalAngles = new Vector3(123, -50, 0);
         letter.SetActive(true);
-        letter.TweenLocalJump(position, 1, 1.3f).Ease(Ease.OutCirc);
         letter.TweenLocalAngles(angles, 1);
         Sounds.PlaySound(SoundRef.Castle.Z_O_Letter_drop);
-        Sounds.PlaySound(SoundRef.CastleStingers.Z_MSY_letter_arpeggio, delay: 1);
+        letter.TweenLocalJump(position, height, 1.3f).Ease(Ease.OutCirc);
     }
 
     protected Sequence LetterActionRoutine(DraggableObject letter, string nodeName, Action onEnd)

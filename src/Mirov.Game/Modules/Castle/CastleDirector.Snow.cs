@@ -4,6 +4,9 @@ public abstract partial class CastleDirector
 {
     const float StageZShift = 2.4f, StageYShift = 0.5f;
 
+    // The zoom looks down, and aimed at his feet it would cut off his head.
+    const float ZoomHeight = 0.45f;
+
     bool _followPlayer;
     float _startPos;
 
@@ -88,7 +91,7 @@ public abstract partial class CastleDirector
     /// <summary>The camera closes in on the player, and a room slides in on the side to which the path leads.</summary>
     protected Sequence BringInRoom(SnowPath path, StageName room, bool noCameraShake = false, bool addSnowEffect = false)
     {
-        Manager.Camera.ZoomToPlayer(Player.Node.Position, 1);
+        Manager.Camera.ZoomToPlayer(Player.Node.Position + Vector3.UnitY * ZoomHeight, 1);
         yield return Wait.Seconds(0.2f);
         Stages.EnabledModular = true;
         Stages.SetStages(path.LeadsRight ? [CurrentStage, room] : [room, CurrentStage], SlideInFor(path), noCameraShake, addSnowEffect);

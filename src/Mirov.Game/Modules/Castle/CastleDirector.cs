@@ -1,11 +1,17 @@
 namespace Mirov.Game;
 
 /// <summary>
-/// What the scenes in the village share. This file has the sky, the music, the doors and the ways of leaving;
-/// the snow walks and the letters have files of their own.
+/// What the scenes in the village share. This file sets the stage: rooms, sky, music, doors and telephone.
+/// The snow walks, the letters and the ways of fading from view have files of their own.
 /// </summary>
 public abstract partial class CastleDirector : Director
 {
+    public const string SchoolBranch = "$SchoolBranch", BarnabasBranch = "$BarnabasBranch", OlgaBranch = "$OlgaBranch", FridaBranch = "$FridaBranch";
+
+    protected static readonly Vector3 FacingLeft = new(0, 90, 0), FacingRight = new(0, 270, 0);
+
+    protected static readonly ObjectType[] Assistants = [ObjectType.AssistantA, ObjectType.AssistantJ];
+
     protected static readonly StageName[] PubStrip = [StageName.SnowPubL, StageName.Pub, StageName.SnowPubR];
     protected static readonly StageName[] BarnabasStrip = [StageName.SnowBarnabasL, StageName.Barnabas, StageName.SnowBarnabasR];
     protected static readonly StageName[] SchoolStrip = [StageName.SnowSchoolL, StageName.School, StageName.SnowSchoolR];
@@ -21,44 +27,19 @@ public abstract partial class CastleDirector : Director
         Stages.RoomShiftSound = SoundRef.Castle.Z_O_Room_shift_snow;
     }
 
-    protected static void HideObject(Node target, float time, bool skipFadeMode = false)
-    {
-        foreach (var material in target.Materials())
-        {
-            if (!skipFadeMode)
-                material.ToFadeMode();
-            material.TweenAlpha(0, time).Ease(Ease.InQuad);
-        }
-    }
-
-    protected static void ResetHiddenObject(Node target)
-    {
-        foreach (var material in target.Materials())
-        {
-            material.ToOpaqueMode();
-            material.Color = material.Color.WithAlpha(1);
-        }
-    }
-
-    protected static void HideObjecToWhite(Node target, float time)
-    {
-        foreach (var material in target.Materials())
-        {
-            material.Wash = Color.White.WithAlpha(material.Wash.A);
-            material.TweenWash(Color.White, time);
-        }
-    }
-
-    protected static void FadeObjectFromWhite(Node target, float time)
-    {
-        foreach (var material in target.Materials())
-        {
-            material.Wash = Color.White;
-            material.TweenWash(Color.White.WithAlpha(0), time);
-        }
-    }
-
     protected override void OnCreated() => Enabled = false;
+
+    protected void ShowStrip(StageName[] strip, StageName active)
+    {
+        Stages.SetStages(strip);
+        Stages.ActivateStage(active);
+    }
+
+    protected void Place(StageName room, params ObjectType[] characters) => Array.ForEach(characters, who => Manager.SetCharacter(who, room));
+
+    protected void SetStoryVariable(string name, bool value = true) => Manager.DialogueManager.SetVariable(name, value, saveToFile: true);
+
+    protected void ResetAssistants() => Array.ForEach(Assistants, assistant => ResetActions(assistant));
 
     protected void SunsetAnim(float time) => Tween.Run(this, time, SetSkyColor);
 
@@ -111,33 +92,6 @@ public abstract partial class CastleDirector : Director
         (Player.Node.LocalPosition, Player.Node.LocalAngles) = (place, angles);
         Player.LieDown();
         Player.PlayAnimation(SleepTrigger);
-    }
-
-    /// <summary>The player drops into bed, and music and picture fade out. Input stays off.</summary>
-    protected Sequence FallToBedAndSleep(Node bed, float rotation)
-    {
-        StopInteraction();
-        Sounds.PlaySound(SoundRef.Castle.Z_O_Go_to_sleep);
-        yield return PlayerFallTo(bed.Position, new Vector3(0, rotation, 0), BedFallTrigger);
-        yield return Wait.Seconds(2.5f);
-        Sounds.FadeOutMusic(1);
-        yield return FadeOut();
-    }
-
-    /// <summary>The character crosses the room's middle, leaves by the far edge and fades away.</summary>
-    protected Sequence WalkOffscreenAndFallRoutine(ObjectType character, StageName room)
-    {
-        var (walker, stage) = (The(character), Stages.GetStageByName(room));
-        var toMiddle = stage.Node.Position.X - walker.Node.Position.X;
-        var way = (stage.Width / 2 + MathF.Abs(toMiddle) + 0.5f) * (toMiddle >= 0 ? 1 : -1);
-        // On the walker itself, so that the walk is over when he is gone.
-        walker.Start(walker.WalkTo(stage, walker.Node.LocalPosition + Vector3.UnitX * way));
-        yield return Wait.Seconds(3.5f);
-        HideObject(walker.Node, 1);
-        yield return Wait.Seconds(1.05f);
-        walker.Node.SetActive(false);
-        walker.Node.KillTweens();
-        ResetHiddenObject(walker.Node);
     }
 
     DoorStage? DoorsOf(StageName room)

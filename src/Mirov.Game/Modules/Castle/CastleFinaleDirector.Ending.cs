@@ -111,7 +111,7 @@ public sealed partial class CastleFinaleDirector
     {
         if (AnswersWithPartner.Contains(Manager.DialogueManager.OptionsManager.LastChoiceId))
         {
-            Manager.SetCharacter(CastleOutroDirector.Partner, Snow19);
+            Place(Snow19, CastleOutroDirector.Partner);
             FadeObjectFromWhite(The(CastleOutroDirector.Partner).Node, 2);
         }
         StopInteraction();
@@ -122,8 +122,7 @@ public sealed partial class CastleFinaleDirector
         HideObjecToWhite(Double.Node, 3);
         MirovWhiteBlocker.Material.TweenAlpha(1, 3);
         yield return Wait.Seconds(4);
-        (Fader.Enabled, Fader.Color) = (true, Color.White.WithAlpha(0));
-        Fader.TweenAlpha(1, 3.5f);
+        FadeScreenToWhite(Fader);
         yield return Wait.Seconds(2.5f);
         yield return FinalRoutine();
     }

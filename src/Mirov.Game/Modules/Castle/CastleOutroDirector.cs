@@ -19,8 +19,8 @@ public sealed class CastleOutroDirector : CastleDirector
         yield return FadeOut(0);
         DawnAnim(0.1f);
         Stages.SetStages([CastleInnHallway]);
-        Manager.DialogueManager.SetVariable("$FridaBranch", withFrida, saveToFile: true);
-        Manager.SetCharacter(Partner, CastleInnHallway);
+        SetStoryVariable(FridaBranch, withFrida);
+        Place(CastleInnHallway, Partner);
         AddPlayerDialog(Partner, withFrida ? "Outro_FridaIntro" : "Outro_OlgaIntro", OpenRoad);
         Stages.ActivateStage(CastleInnHallway);
         yield return Manager.PrologueManager.Prologue("Castle/outro_intro", CastleInnHallway);

@@ -25,8 +25,7 @@ public sealed class Day0Director : CastleDirector
 
     public override Sequence Run()
     {
-        Stages.SetStages([StageName.Snow1]);
-        Stages.ActivateStage(StageName.Snow1);
+        ShowStrip([StageName.Snow1], StageName.Snow1);
         SetSkyColor(0);
         yield return Manager.PrologueManager.Prologue("Castle/prologue_intro", StageName.Snow1);
         IntroSpotLight.Node.Destroy();
@@ -69,7 +68,7 @@ public sealed class Day0Director : CastleDirector
     {
         Player.WalkTriggerOverride = null;
         SetDeepSnow(false);
-        Manager.SetCharacter(InnKeeper, Pub);
+        Place(Pub, InnKeeper);
         LookAtPlayerWhenEnters(InnKeeper, Pub, 3);
         Phone.Node.SetActive(true);
         BedTarget.Draggable = false;

@@ -14,16 +14,14 @@ public sealed class Day1BarnabasDirector : CastleDirector
 
     public override Sequence Run()
     {
-        Stages.SetStages(BarnabasStrip);
-        Stages.ActivateStage(SnowBarnabasR);
-        Manager.SetCharacter(ObjectType.Player, SnowBarnabasR);
-        Manager.SetCharacter(ObjectType.Barnabas, SnowBarnabasR);
-        Manager.SetCharacter(Olga, StageName.Barnabas);
+        ShowStrip(BarnabasStrip, SnowBarnabasR);
+        Place(SnowBarnabasR, ObjectType.Player, ObjectType.Barnabas);
+        Place(StageName.Barnabas, Olga);
         ResumeInteraction();
         OpenDoorRight(StageName.Barnabas, 0.4f);
         OnceInRoom(StageName.Barnabas, ComeIndoors);
         yield return WalkToStage(ObjectType.Barnabas, StageName.Barnabas);
-        CloseDoorRight(StageName.Barnabas, 0);
+        CloseDoorRight(StageName.Barnabas);
         AddPlayerDialog(ObjectType.Barnabas, "D1_BarnabasHomeIntro", () => AddPlayerDialog(Olga, "D1_OlgaHomeIntro", OlgaLeaves));
     }
 
@@ -37,8 +35,8 @@ public sealed class Day1BarnabasDirector : CastleDirector
     Sequence OlgaLeaves()
     {
         OpenDoorRight(StageName.Barnabas, 1);
-        yield return WalkToStage(Olga, SnowBarnabasR, new Vector3(0, 270, 0));
-        CloseDoorRight(StageName.Barnabas, 0);
+        yield return WalkToStage(Olga, SnowBarnabasR, FacingRight);
+        CloseDoorRight(StageName.Barnabas);
         AddAction(Player, Olga, WalkToInn);
     }
 

@@ -13,20 +13,18 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
 
     public override Sequence Run()
     {
-        Stages.SetStages(InnStrip);
-        Stages.ActivateStage(SnowCastleInnL);
-        Manager.SetCharacter(ObjectType.Player, SnowCastleInnL);
-        Manager.SetCharacter(Olga, SnowCastleInnL);
-        Manager.SetCharacter(Frida, CastleInn);
+        ShowStrip(InnStrip, SnowCastleInnL);
+        Place(SnowCastleInnL, ObjectType.Player, Olga);
+        Place(CastleInn, Frida);
         Bar.Draggable = false;
         AddAction(Player, Frida, MeetFrida);
         LookAtPlayerWhenEnters(Frida, CastleInn, 3);
         ResumeInteraction();
         ChangeMusicAfterSceneChange(CastleInn, CastleInnArrival);
         Stages.OnSceneChange.AddListener(TuneMusicToRoom);
-        OpenDoorLeft(CastleInn, 0);
+        OpenDoorLeft(CastleInn);
         yield return WalkToStage(Olga, CastleInn);
-        CloseDoorLeft(CastleInn, 0);
+        CloseDoorLeft(CastleInn);
         Sounds.SetCastleInnChannels(false);
     }
 
@@ -41,9 +39,9 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
 
     Sequence OlgaLeaves()
     {
-        OpenDoorRight(CastleInn, 0);
+        OpenDoorRight(CastleInn);
         yield return WalkToStage(Olga, CastleInnHallway);
-        CloseDoorRight(CastleInn, 0);
+        CloseDoorRight(CastleInn);
         AddPlayerDialog(Olga, "D1_OlgaCastleInnHallway");
     }
 
@@ -84,7 +82,7 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
     Sequence TeacherSearches()
     {
         ShowCharacter(Teacher);
-        OpenDoorRight(CastleInn, 0);
+        OpenDoorRight(CastleInn);
         yield return WalkToStage(Teacher, CastleInn);
         AddDialogueSignalAction(FridaLooksBehindBar);
         yield return Dialogue("D1_FridaCastleInnLover", KeepInputOff);
@@ -104,7 +102,7 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
     Sequence FridaJoins()
     {
         var frida = The(Frida);
-        frida.Node.TweenAngles(new Vector3(0, 90, 0), 0.2f).Delay(0.2f).Ease(Ease.InOutQuad);
+        frida.Node.TweenAngles(FacingLeft, 0.2f).Delay(0.2f).Ease(Ease.InOutQuad);
         frida.PlayAnimation(LovediveTrigger);
         Sounds.PlaySound(SoundRef.Castle.Z_O_Frida_sex, delay: 1.5f);
         yield return Wait.Seconds(2.5f);

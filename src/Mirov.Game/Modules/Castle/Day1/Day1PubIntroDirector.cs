@@ -27,11 +27,9 @@ public sealed class Day1PubIntroDirector : CastleDirector
     {
         yield return FadeOut(0);
         DawnAnim(0.1f);
-        Stages.SetStages([Pub]);
-        Stages.ActivateStage(Pub);
-        Manager.SetCharacter(Teacher, Snow11);
-        Manager.SetCharacter(ObjectType.Player, Pub);
-        Manager.SetCharacter(InnKeeper, Pub);
+        ShowStrip([Pub], Pub);
+        Place(Snow11, Teacher);
+        Place(Pub, ObjectType.Player, InnKeeper);
         Phone.Node.SetActive(true);
         yield return Manager.PrologueManager.Prologue("Castle/day1_intro", Pub);
         PutPlayerToSleep(BedSpot.LocalPosition, new Vector3(0, 33, 0));
@@ -89,7 +87,7 @@ public sealed class Day1PubIntroDirector : CastleDirector
     Sequence TeacherLeadsOn()
     {
         MoveSnapPoint(Teacher, Snow11, new Vector3(2, 0, -2.95f));
-        yield return WalkToStage(Teacher, Snow11, new Vector3(0, 270, 0));
+        yield return WalkToStage(Teacher, Snow11, FacingRight);
         AddAction(Player, Teacher, () => MoveToSceneThroughSnow(TeacherPatch, PubStrip, Teacher, BackAtPub));
     }
 

@@ -6,8 +6,6 @@ namespace Mirov.Game;
 /// <summary>The first evening in the pub: two assistants telephone the castle, and Barnabas brings its letter.</summary>
 public sealed class Day1PubPart2Director : CastleDirector
 {
-    static readonly ObjectType[] Assistants = [AssistantA, AssistantJ];
-
     public required DraggableObject Letter { get; init; }
     public required DraggableObject Phone { get; init; }
     public required SnowPath BarnabasSnowPath { get; init; }
@@ -22,9 +20,8 @@ public sealed class Day1PubPart2Director : CastleDirector
 
     public override Sequence Run()
     {
-        Stages.SetStages(PubStrip);
-        Stages.ActivateStage(SnowPubL);
-        Manager.SetCharacter(ObjectType.Player, SnowPubL);
+        ShowStrip(PubStrip, SnowPubL);
+        Place(SnowPubL, ObjectType.Player);
         Manager.SetCharacter(ObjectType.Barnabas, Pub, visibleFromTheStart: false);
         SnowPathPubR.Node.SetActive(false);
         Letter.Node.SetActive(false);
@@ -32,7 +29,7 @@ public sealed class Day1PubPart2Director : CastleDirector
         Phone.Node.SetActive(true);
         foreach (var assistant in Assistants)
         {
-            Manager.SetCharacter(assistant, Pub);
+            Place(Pub, assistant);
             AddAction(Player, assistant, () => ChangeMusic(MeetingAssistantsMusic));
             AddPlayerDialog(assistant, "D1_AssistantsIntro", AfterAssistantsIntro);
         }
@@ -86,7 +83,7 @@ public sealed class Day1PubPart2Director : CastleDirector
         yield return WalkToStage(ObjectType.Barnabas, Pub);
         AssistantsStareAt(ObjectType.Barnabas);
         ChangeMusic(BarnabasArrivalMusic);
-        CloseDoorLeft(Pub, 0);
+        CloseDoorLeft(Pub);
         Start(TakeALook(ObjectType.Barnabas, ObjectType.Player));
         AddPlayerDialog(ObjectType.Barnabas, "D1_BarnabasIntro", HandOverLetter);
         yield return Wait.Seconds(1);
@@ -104,13 +101,11 @@ public sealed class Day1PubPart2Director : CastleDirector
         ChangeMusic(OnPubEndMusic);
         AssistantsStopStaring();
         OpenDoorLeft(Pub, 0.5f);
-        yield return WalkToStage(ObjectType.Barnabas, SnowPubL, new Vector3(0, 90, 0));
-        CloseDoorLeft(Pub, 0);
+        yield return WalkToStage(ObjectType.Barnabas, SnowPubL, FacingLeft);
+        CloseDoorLeft(Pub);
         AddAction(Player, ObjectType.Barnabas, () => MoveToSceneThroughSnow(
             BarnabasSnowPath, BarnabasStrip, ObjectType.Barnabas, () => Manager.SetDirector(BarnabasDirector)));
     }
-
-    void ResetAssistants() => Array.ForEach(Assistants, assistant => ResetActions(assistant));
 
     void AssistantsStareAt(ObjectType target) => Array.ForEach(Assistants, assistant => StartStaring(assistant, target));
 

@@ -81,20 +81,20 @@ public sealed partial class Day2AssistantsMinigameDirector
             yield break;
         }
 
-        _lastOnBarricade.SetEnabled(false);
+        _pile.Top.SetEnabled(false);
         _assistantOverBarricadeCounter++;
-        OpenDoorLeft(School, 0);
+        OpenDoorLeft(School);
         yield return Wait.Seconds(1);
-        if (_lastOnBarricade != Door)
+        if (!_pile.IsEmpty)
         {
-            var height = MathF.Max(_lastBenchY, _lastDeskY);
+            var height = _pile.Height;
             figure.Node.TweenLocalJump(figure.Node.LocalPosition + Vector3.UnitX * 1.3f, height > 0.55f ? height - 0.3f : 0, JumpFlight).Delay(JumpWindUp);
             yield return Jump(figure);
         }
         if (--_assistantOverBarricadeCounter == 0)
-            _lastOnBarricade.SetEnabled(true);
+            _pile.Top.SetEnabled(true);
         yield return ComeIn(assistant, nearWindow: false);
-        CloseDoorLeft(School, 0);
+        CloseDoorLeft(School);
     }
 
     Sequence FireplaceReturningAnim(Assistant assistant)
@@ -127,12 +127,12 @@ public sealed partial class Day2AssistantsMinigameDirector
     Sequence DoorReturningImmediateAnim(Assistant assistant)
     {
         Door.SetEnabled(false);
-        OpenDoorLeft(School, 0);
+        OpenDoorLeft(School);
         yield return FallTo(assistant.Figure, DoorBottomSpot.LocalPosition - Vector3.UnitX * 0.5f, new Vector3(0, -80, 0));
         yield return Wait.Seconds(0.5f);
         yield return ComeIn(assistant, nearWindow: false);
         Door.SetEnabled(true);
-        CloseDoorLeft(School, 0);
+        CloseDoorLeft(School);
     }
 
     Sequence Jump(DraggableObject figure)

@@ -7,12 +7,10 @@ namespace Mirov.Game;
 /// The assistants are thrown out of the school's window and come back by any way that is open. This file has the room's
 /// three defences and the end; their ways back are in Day2AssistantsMinigameDirector.Returns.cs. One component plays one game.
 /// </summary>
-public sealed partial class Day2AssistantsMinigameDirector : Day2Director
+public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
 {
-    readonly List<BarricadeObject> _notOnBarricade = [];
     Assistant[] _assistants = [];
-    BarricadeObject _lastOnBarricade = null!;
-    float _lastBenchY, _lastDeskY;
+    BarricadePile _pile = null!;
     bool _gameOver;
 
     public required BarricadeObject[] Tables { get; init; }
@@ -29,7 +27,7 @@ public sealed partial class Day2AssistantsMinigameDirector : Day2Director
 
     public GameEvent OnEnd { get; } = new();
     public bool WindowClosed { get; private set; }
-    public bool DoorClosed { get; private set; }
+    public bool DoorClosed => _pile is { IsComplete: true };
     public bool FireplaceOn { get; private set; }
 
     Stage Room => Stages.GetStageByName(School);
@@ -50,8 +48,7 @@ public sealed partial class Day2AssistantsMinigameDirector : Day2Director
         ChangeMusic(AssistantsMinigameMusic);
 
         AddAction(Player, Window, OpenCloseWindow, repeatable: true);
-        _lastOnBarricade = Door;
-        _notOnBarricade.AddRange(Tables);
+        _pile = new BarricadePile(Door, Tables);
         AllowPiling();
         AddAction(FirePlace, FireWood, LightFireplace);
         AllowThrowing();
@@ -87,7 +84,7 @@ public sealed partial class Day2AssistantsMinigameDirector : Day2Director
 
     void AllowThrowing() => Array.ForEach(_assistants, assistant => AddAction(assistant.Figure, Window, () => ThrowOutAssistant(assistant), repeatable: true));
 
-    void AllowPiling() => _notOnBarricade.ForEach(piece => AddAction(piece, _lastOnBarricade, () => Barricade(piece)));
+    void AllowPiling() => _pile.Loose.ForEach(piece => AddAction(piece, _pile.Top, () => Barricade(piece)));
 
     // Swept a frame later, when the drop that is being handled is over.
     Sequence Forbid(IEnumerable<DraggableObject> owners, DraggableObject partner)
@@ -142,40 +139,16 @@ public sealed partial class Day2AssistantsMinigameDirector : Day2Director
     Sequence Barricade(BarricadeObject piece)
     {
         TakeOver(piece);
-        if (_lastOnBarricade == Door)
+        if (_pile.IsEmpty)
             yield return ForbidAssistants(Door);
-        var place = (DoorBottomSpot.LocalPosition + Vector3.UnitX * 0.25f).WithY(RaisePile(piece.BarricadeObjectType));
-        yield return Forbid(_notOnBarricade, _lastOnBarricade);
-        _notOnBarricade.Remove(piece);
-        _lastOnBarricade = piece;
-        DoorClosed = _notOnBarricade.TrueForAll(IsBench);
-        yield return FallTo(piece, place, IsBench(piece) ? FacingLeft : FacingRight);
+        yield return Forbid(_pile.Loose, _pile.Top);
+        var place = (DoorBottomSpot.LocalPosition + Vector3.UnitX * 0.25f).WithY(_pile.Add(piece));
+        yield return FallTo(piece, place, BarricadePile.IsBench(piece) ? FacingLeft : FacingRight);
         piece.RecalculateCollider();
         if (!_gameOver)
             AllowPiling();
         HandBack(piece);
         piece.Draggable = false;
-
-        static bool IsBench(BarricadeObject o) => o.BarricadeObjectType == BarricadeObjectType.Bench;
-    }
-
-    // Returns the height at which the new piece stands.
-    float RaisePile(BarricadeObjectType type)
-    {
-        return type switch
-        {
-            BarricadeObjectType.Desk => Raise(ref _lastDeskY, 0.5f),
-            BarricadeObjectType.TeachersDesk => Raise(ref _lastDeskY, 0.57f),
-            BarricadeObjectType.Bench => Raise(ref _lastBenchY, 0.5f) - 0.1f,
-            _ => 0,
-        };
-
-        static float Raise(ref float top, float by)
-        {
-            var before = top;
-            top += by;
-            return before;
-        }
     }
 
     Sequence LightFireplace()
@@ -196,7 +169,7 @@ public sealed partial class Day2AssistantsMinigameDirector : Day2Director
             yield break;
         _gameOver = true;
         Start(ForbidAssistants(Window));
-        Start(Forbid(_notOnBarricade, _lastOnBarricade));
+        Start(Forbid(_pile.Loose, _pile.Top));
         yield return Forbid([Player], Window);
         Window.SetEnabled(false);
         Start(AssistantsExitRoutine());

@@ -20,7 +20,7 @@ public sealed class Day2BarnabasAfterKlammDirector : Day2Director
         Place(Cottage, ObjectType.Player, Olga);
         // Jeremias is about to come in from outside, so he cannot be standing in the room.
         HideCharacter(AssistantJ);
-        CloseDoorRight(Cottage, 0);
+        CloseDoorRight(Cottage);
         AddPlayerDialog(Olga, "D2_OlgaIntroVarB", AfterOlgaIntro);
         PutPlayerToSleep(new Vector3(1.743f, -0.026f, -0.662f), new Vector3(0, 89.349f, 0));
         ResumeInteraction();
@@ -34,23 +34,23 @@ public sealed class Day2BarnabasAfterKlammDirector : Day2Director
     {
         Place(SnowBarnabasR, AssistantJ);
         The(AssistantJ).Node.LocalPosition += new Vector3(-3.5f, 0, 0.5f);
-        OpenDoorRight(Cottage, 0);
+        OpenDoorRight(Cottage);
         yield return WalkToStage(AssistantJ, Cottage);
-        CloseDoorRight(Cottage, 0);
+        CloseDoorRight(Cottage);
         AddDecisionDialog(AssistantJ, "D2_FridaCalling", OnOlgaDecisionMade);
     }
 
     void OnOlgaDecisionMade(bool goToFrida)
     {
         ResumeInteraction();
-        OpenDoorRight(Cottage, 0);
+        OpenDoorRight(Cottage);
         Start(goToFrida ? LeadToSchool() : StayAtBarnabas());
     }
 
     Sequence LeadToSchool()
     {
         yield return WalkToStage(AssistantJ, SnowBarnabasR, FacingRight);
-        CloseDoorRight(Cottage, 0);
+        CloseDoorRight(Cottage);
         ChangeMusicAfterSceneChange(SnowSchoolL, RoadToSchoolMusic);
         AddAction(Player, AssistantJ, () => MoveToSceneThroughSnow(SchoolPath, SchoolStrip, AssistantJ, () => Manager.SetDirector(SchoolEndDirector)));
     }

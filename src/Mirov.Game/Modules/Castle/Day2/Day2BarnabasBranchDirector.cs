@@ -38,7 +38,7 @@ public sealed class Day2BarnabasBranchDirector : Day2Director
     Sequence GoToKlammMinigame()
     {
         EnableObject(SnowSledTracks);
-        AddSnowPatchAction(SnowSledTracks, repeatable: false, disableTargetPatch: false);
+        AddSnowPatchAction(SnowSledTracks);
         Manager.SetDirector(KlammMinigameDirector);
         yield return Utility.WaitUntilEvent(KlammMinigameDirector.OnEnd);
         // They have been followed to their end, and lead nowhere now.

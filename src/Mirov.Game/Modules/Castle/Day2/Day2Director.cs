@@ -3,25 +3,11 @@ using static Mirov.Game.StageName;
 
 namespace Mirov.Game;
 
-/// <summary>What the directors of the second day share: how a strip is shown, and the two ways in which the day ends.</summary>
+/// <summary>What the directors of the second day share: the two ways in which the day ends.</summary>
 public abstract class Day2Director : CastleDirector
 {
-    protected const string SchoolBranch = "$SchoolBranch", BarnabasBranch = "$BarnabasBranch", OlgaBranch = "$OlgaBranch", FridaBranch = "$FridaBranch";
-
-    protected static readonly Vector3 FacingLeft = new(0, 90, 0), FacingRight = new(0, 270, 0);
-
     static readonly Ending WithOlga = new(Olga, 67, new(0.437f, 0, -2.146f), -86, SoundRef.CastleStingers.Z_MSH_olga_hug, Day3Variant.OlgaVariant, OlgaBranch);
     static readonly Ending WithFrida = new(Frida, 87, new(0.475f, 0, -2.343f), -89, SoundRef.CastleStingers.Z_MSH_frida_hug, Day3Variant.FridaVariant, FridaBranch);
-
-    protected void ShowStrip(StageName[] strip, StageName active)
-    {
-        Stages.SetStages(strip);
-        Stages.ActivateStage(active);
-    }
-
-    protected void Place(StageName room, params ObjectType[] characters) => Array.ForEach(characters, who => Manager.SetCharacter(who, room));
-
-    protected void SetStoryVariable(string name, bool value = true) => Manager.DialogueManager.SetVariable(name, value, saveToFile: true);
 
     protected Sequence EndWithOlga() => EndDay(WithOlga);
 

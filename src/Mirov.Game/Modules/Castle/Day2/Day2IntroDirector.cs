@@ -6,8 +6,6 @@ namespace Mirov.Game;
 /// <summary>Morning at the castle inn: Frida gives up her post and leads the way to the pub.</summary>
 public sealed class Day2IntroDirector : Day2Director
 {
-    static readonly ObjectType[] Assistants = [AssistantA, AssistantJ];
-
     public required SnowPath FridaPath { get; init; }
     public required Director NextDirector { get; init; }
     public required MusicChange AfterPrologueMusic { get; init; }
@@ -41,8 +39,7 @@ public sealed class Day2IntroDirector : Day2Director
     Sequence AfterAssistantsTalk()
     {
         yield return Wait.Frame;
-        ResetActions(AssistantA);
-        ResetActions(AssistantJ);
+        ResetAssistants();
     }
 
     Sequence AfterIntroDialog()

@@ -79,8 +79,7 @@ public sealed class Day2KlammMinigame : CastleDirector
     {
         Manager.Camera.ChangeCameraAngle(CameraAngle.SnowZoom, 0.2f);
         Sounds.PlaySound(SoundRef.CastleStingers.Z_MLS_labyrinth_end);
-        (Fader.Enabled, Fader.Color) = (true, Color.White.WithAlpha(0));
-        Fader.TweenAlpha(1, 3.5f);
+        FadeScreenToWhite(Fader);
         yield return Wait.Seconds(3);
         Labyrinth.SnowParticles.Stop(clear: true);
         Labyrinth.FadeOutSound(3);

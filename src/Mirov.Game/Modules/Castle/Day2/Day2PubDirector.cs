@@ -34,21 +34,14 @@ public sealed class Day2PubDirector : Day2Director
         Place(SnowPubL, Teacher);
         OpenDoorLeft(Pub, 0.5f);
         yield return WalkToStage(Teacher, Pub);
-        CloseDoorLeft(Pub, 0);
+        CloseDoorLeft(Pub);
         AddPlayerDialog(Teacher, "D2_TeacherChoice", AfterTeacherInitialDialog);
         SunsetAnim(6);
     }
 
     Sequence AfterTeacherInitialDialog()
     {
-        var letter = Letter.Node;
-        var (place, angles) = (letter.LocalPosition, letter.LocalAngles);
-        (letter.LocalPosition, letter.LocalAngles) = (Player.Node.LocalPosition + Vector3.UnitY - 0.5f * Player.Node.Forward, new Vector3(123, -50, 0));
-        letter.SetActive(true);
-        yield return Wait.Frame;
-        letter.TweenLocalJump(place, 0.4f, 1.3f).Ease(Ease.OutCirc);
-        letter.TweenLocalAngles(angles, 1);
-        Sounds.PlaySound(SoundRef.Castle.Z_O_Letter_drop);
+        ThrowLetter(Player.Node, Letter.Node, height: 0.4f);
         yield return Wait.Seconds(1.3f);
         AddAction(Teacher, Letter, TeacherTakesLetter);
     }
@@ -80,7 +73,7 @@ public sealed class Day2PubDirector : Day2Director
     {
         OpenDoorRight(Pub, 0.5f);
         yield return WalkToStage(Frida, SnowPubR, FacingRight);
-        CloseDoorRight(Pub, 0);
+        CloseDoorRight(Pub);
         AddAction(Player, Frida, () => SetOut(SchoolPath, SchoolStrip, [Frida], SchoolDirector));
         ChangeMusicAfterSceneChange(School, ArriveToSchoolOrBarnabasMusic);
     }
@@ -99,7 +92,7 @@ public sealed class Day2PubDirector : Day2Director
         {
             CleanUp();
             Manager.SetDirector(next);
-        }, disableTargetPatch: false);
+        });
     }
 
     void CleanUp()

@@ -34,7 +34,7 @@ public sealed class Day2SchoolBranchDirector : Day2SchoolDirectorBase
         BarnabasLeaves();
         EnableObject(SnowSledTracks);
         AddAction(Player, SnowSledTracks, BeginKlammMinigame);
-        AddSnowPatchAction(SnowSledTracks, repeatable: false, disableTargetPatch: false);
+        AddSnowPatchAction(SnowSledTracks);
         yield return Wait.Seconds(1);
         yield return SchoolWindow.Close();
     }

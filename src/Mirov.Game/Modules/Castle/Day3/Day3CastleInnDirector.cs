@@ -51,11 +51,10 @@ public sealed class Day3CastleInnDirector : CastleDirector
     void Arrive()
     {
         var arrival = WithFrida ? SnowCastleInnR : SnowCastleInnL;
-        Stages.SetStages(InnStrip);
-        Stages.ActivateStage(arrival);
-        Manager.SetCharacter(ObjectType.Player, arrival);
+        ShowStrip(InnStrip, arrival);
+        Place(arrival, ObjectType.Player);
         ChangeMusicAfterSceneChange(CastleInnHallway, CastleInnMusic);
-        Manager.SetCharacter(Erlanger, CastleInnHallway);
+        Place(CastleInnHallway, Erlanger);
         The(Erlanger).Draggable = false;
         The(Erlanger).Node.SetParent(ErlangerBed);
         ResumeInteraction();

@@ -18,8 +18,8 @@ public sealed class Day3IntroDirector : Director
         Player.LieDown();
         var (variable, morning) = SaveManager.CastleData.Day3Variant switch
         {
-            Day3Variant.OlgaVariant => ("$OlgaBranch", OlgaVariantDirector),
-            Day3Variant.FridaVariant => ("$FridaBranch", FridaVariantDirector),
+            Day3Variant.OlgaVariant => (CastleDirector.OlgaBranch, OlgaVariantDirector),
+            Day3Variant.FridaVariant => (CastleDirector.FridaBranch, FridaVariantDirector),
             _ => throw new ArgumentOutOfRangeException(),
         };
         Manager.DialogueManager.SetVariable(variable, true, saveToFile: true);

@@ -20,10 +20,8 @@ public abstract class Day3MorningDirector : CastleDirector
         var morning = Setting;
         yield return FadeOut(0);
         DawnAnim(0.1f);
-        Stages.SetStages([morning.Room]);
-        Stages.ActivateStage(morning.Room);
-        Manager.SetCharacter(morning.Partner, morning.Room);
-        Manager.SetCharacter(ObjectType.Player, morning.Room);
+        ShowStrip([morning.Room], morning.Room);
+        Place(morning.Room, morning.Partner, ObjectType.Player);
         Manager.SetCharacter(Barnabas, morning.Room, visibleFromTheStart: false);
         ChangeMusic(morning.StartMusic);
         yield return Manager.PrologueManager.Prologue(morning.Prologue, morning.Room);
@@ -42,7 +40,7 @@ public abstract class Day3MorningDirector : CastleDirector
 
     protected void PostJeremias(StageName where)
     {
-        Manager.SetCharacter(AssistantJ, where);
+        Place(where, AssistantJ);
         AddPlayerDialog(AssistantJ, "D3_JeremiasLeaving");
     }
 
