@@ -26,7 +26,9 @@ public sealed class ProcessPrologueManager : PrologueManagerBase
         yield return Wait.Seconds(0.13f);
         Manager.Camera.CameraShake(0.35f, 0, 0.03f);
         SeenTutorial = true;
-        Sounds.StartMusic();
+        // The dream has its music on before its prologue.
+        if (!Sounds.MusicStarted)
+            Sounds.StartMusic();
         Node.SetActive(false);
     }
 }
