@@ -40,10 +40,9 @@ public sealed class FollowerObject : Component
 
     Sequence Follow(SnapPoint point)
     {
-        Start(Utility.WaitForTime(1, () => _draggable.DefaultRotation = point.Node.LocalRotation));
         _draggable.Animator?.Speed = Speed > 1 ? AnimSpeed : 1;
         // The walk is the object's own, so that it is finished even if the following stops.
-        yield return _draggable.Start(_draggable.WalkTo(point.Stage, point.Node.LocalPosition, speed: Speed));
+        yield return _draggable.Start(_draggable.WalkTo(point.Stage, point.Node.LocalPosition, point.Node.Angles, Speed));
         _draggable.Animator?.Speed = 1;
         _draggable.SaveTransform();
     }
