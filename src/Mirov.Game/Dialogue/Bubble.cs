@@ -72,7 +72,10 @@ public abstract class Bubble : Component
     {
         _speaker = (head, camera, canvas);
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
-        var place = new Vector2(KeptInside(wanted.X, canvas), Maths.Confine(wanted.Y, TextMargin, canvas.Rect.Height - (Size.Y + TextMargin / 2)));
+        var y = Maths.Confine(wanted.Y, TextMargin, canvas.Rect.Height - (Size.Y + TextMargin / 2));
+        // With no room above a tall speaker it goes beside the head, on the side away from the edge and its menu button.
+        var aside = wanted.Y - y > OffsetFromCharacter / 2 ? MathF.CopySign(Size.X / 2 + OffsetFromCharacter, canvas.Rect.Width / 2 - wanted.X) : 0;
+        var place = new Vector2(KeptInside(wanted.X + aside, canvas), y);
         // For a speaker off screen the arrow stops at the bubble's corner.
         var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
         Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);

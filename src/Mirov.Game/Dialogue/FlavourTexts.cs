@@ -5,6 +5,9 @@ public sealed class FlavourTexts(GameManager game)
 {
     const int VoiceWaitFrames = 600;
 
+    // Stacked rectangles overlap, so each ends in an empty strip that is a little deeper.
+    const float Overlap = 50, Gap = 8;
+
     readonly List<SpeechBubble> _bubbles = [];
     float _offset;
 
@@ -26,7 +29,8 @@ public sealed class FlavourTexts(GameManager game)
             bubble.SetPositionFlavour(_offset);
         else
             bubble.SetPosition(position, game.Camera.Cam, dialogue.Canvas);
-        var height = bubble.Height - 50;
+        bubble.AddSpaceBelow(Overlap + Gap);
+        var height = bubble.Height - Overlap;
         _offset += height;
         _bubbles.Add(bubble);
         game.SoundManager.PlayVoiceLine(clip, isPrologue: false, LocalizedVolume.Default, position);

@@ -56,6 +56,17 @@ public sealed class SpeechBubble : Bubble
         Arrow.Enabled = false;
     }
 
+    /// <summary>Lengthens the rectangle downwards by an empty strip, leaving what is drawn as it is.</summary>
+    public void AddSpaceBelow(float height)
+    {
+        Rect.Size += new Vector2(0, height);
+        Background.Rect.Size -= new Vector2(0, height);
+        Background.Rect.Position += new Vector2(0, height / 2);
+        Text.Rect.Position += new Vector2(0, height);
+        Arrow.Rect.Position += new Vector2(0, height);
+        Rect.Position -= new Vector2(0, height * (1 - Rect.Pivot.Y));
+    }
+
     public void AnimIn()
     {
         var color = Text.Color;
