@@ -101,6 +101,9 @@ public partial class DraggableObject : Component
 
     public void ReturnToDefaultTransform() => MoveTo(_defaultParent, DefaultPosition, DefaultRotation, 0.2f);
 
+    /// <summary>A change of size that goes on if the object is picked up, which kills the tweens of its node.</summary>
+    public Tween Resize(Vector3 size, float time) => Tween.To(this, () => Node.LocalScale, scale => Node.LocalScale = scale, size, time);
+
     public void ReturnToDefaultRotation(float time) => Node.TweenRotation(DefaultRotation, time);
 
     public void MoveTo(Node parent, Vector3 localTarget, Quaternion rotation, float time)

@@ -54,7 +54,7 @@ public sealed class AdvocateLawDirector : CombineDirector
 
     protected override Sequence GrowMiddle(Vector3 point)
     {
-        yield return MergePuzzle.GrowAt(MidDoor1, point);
+        yield return GrowAt(MidDoor1, point);
     }
 
     protected override Sequence CombineBoxesMid(DraggableObject small, DraggableObject middle)

@@ -3,6 +3,29 @@ namespace Mirov.Game;
 /// <summary>A stretch of the Advocate's or of Lenka's branch, most of which end through the floor.</summary>
 public abstract class BranchDirector : Director
 {
+    /// <summary>The size of a companion who has eaten the whole file.</summary>
+    protected const float FinalScale = 1.75f;
+
+    const float HeavyAnimSpeed = 0.8f;
+
+    protected static void Enlarge(DraggableObject companion)
+    {
+        companion.Node.LocalScale = new Vector3(FinalScale);
+        companion.RecalculateCollider();
+    }
+
+    protected static void MakeStepsHeavy(DraggableObject companion)
+    {
+        companion.Node.GetInChildren<StepSignalHandler>().Big = true;
+        companion.Follower?.AnimSpeed = HeavyAnimSpeed;
+    }
+
+    protected static void OpenHole(ParticleSystem hole)
+    {
+        hole.Node.SetActive(true);
+        hole.Play();
+    }
+
     /// <summary>Shows a strip without animation, with the player and his company in one of its rooms.</summary>
     protected void OpenIn(StageName room, StageName[] strip, params ObjectType[] company)
     {
@@ -12,18 +35,30 @@ public abstract class BranchDirector : Director
         Stages.ActivateStage(room);
     }
 
-    protected Sequence FallOutOfScene()
+    /// <summary>Opens a scene with the player's fall into one room of a strip.</summary>
+    protected Sequence FallIn(StageName room, StageName[] strip, ObjectType companion)
+    {
+        Stages.SetStages(strip);
+        Stages.ActivateStage(room);
+        Sounds.StartMusic();
+        yield return Manager.PrologueManager.FallIn(room, lenka: companion == ObjectType.Lenka);
+    }
+
+    protected Sequence FallAfterPlayer(ObjectType companion, StageName room)
+    {
+        yield return Wait.Seconds(1);
+        yield return FallFromAbove(companion, room);
+    }
+
+    protected Sequence FallToScene(string scene, Action? beforeLoading = null)
     {
         yield return FallThroughFloor();
         yield return Wait.Seconds(2);
+        beforeLoading?.Invoke();
+        Scenes.Load(scene);
     }
 
-    protected Sequence FallToCrazyTown(EndingType ending)
-    {
-        yield return FallOutOfScene();
-        SaveManager.TrialData.EndingType = ending;
-        Scenes.Load("CrazyTown");
-    }
+    protected Sequence FallToCrazyTown(EndingType ending) => FallToScene("CrazyTown", () => SaveManager.TrialData.EndingType = ending);
 
     /// <summary>Takes someone out of the player's hand and hangs them, facing the camera, at an offset from a hook of their room.</summary>
     protected void HangUp(DraggableObject who, DraggableObject hook, Vector3 offset)

@@ -1,16 +1,12 @@
 namespace Mirov.Game;
 
-/// <summary>Three small things are put together, one onto another, until the last is big enough to leave by.</summary>
-public abstract class CombineDirector : BranchDirector
+/// <summary>The boxes or doors of the Advocate's flat, which open and close until the player thinks of merging them.</summary>
+public abstract class CombineDirector : MergeDirector
 {
     const int CyclesBeforeHint = 6;
 
     int _helperCount;
 
-    public required TutorialWrapper HelpLeft { get; init; }
-    public required TutorialWrapper HelpRight { get; init; }
-
-    protected abstract DraggableObject[] SmallItems { get; }
     protected abstract DraggableObject MiddleItem { get; }
     protected abstract SoundId FirstMergeSound { get; }
 
@@ -19,8 +15,7 @@ public abstract class CombineDirector : BranchDirector
 
     protected void AddPuzzle()
     {
-        foreach (var (owner, partner) in MergePuzzle.Pairs(SmallItems))
-            AddAction(owner, partner, CombineBoxesSmall);
+        AddFirstMerge(CombineBoxesSmall);
         Array.ForEach(SmallItems, AddOpenCloseAction);
     }
 
@@ -40,7 +35,7 @@ public abstract class CombineDirector : BranchDirector
         ShowHints(false);
         TakeOver(a);
         TakeOver(b);
-        MergePuzzle.MoveTogether(a, b, point, turnLike);
+        MoveTogether(a, b, point, turnLike);
     }
 
     /// <summary>The second merge, from the start of the slide to the end of the growth.</summary>
@@ -50,9 +45,9 @@ public abstract class CombineDirector : BranchDirector
         BringTogether(a, b, point, final);
         yield return Wait.Seconds(0.18f);
         onMeeting?.Invoke();
-        MergePuzzle.Shrink(a, b);
+        Shrink(a, b);
         yield return Wait.Seconds(0.2f);
-        yield return MergePuzzle.GrowAt(final, point);
+        yield return GrowAt(final, point);
         DisableObject(a);
         DisableObject(b);
     }
@@ -70,27 +65,19 @@ public abstract class CombineDirector : BranchDirector
 
     Sequence CombineBoxesSmall(DraggableObject a, DraggableObject b)
     {
-        var (point, remaining) = (MergePuzzle.MeetingPoint(a, b), MergePuzzle.Remaining(SmallItems, a, b));
+        var (point, remaining) = (MeetingPoint(a, b), Remaining(a, b));
         OnFirstMerge(remaining);
         Sounds.PlaySound(FirstMergeSound);
         BringTogether(a, b, point, MiddleItem);
         yield return Wait.Seconds(0.2f);
-        MergePuzzle.Shrink(a, b);
+        Shrink(a, b);
         yield return GrowMiddle(point);
 
-        foreach (var item in SmallItems)
-            ResetActions(item);
-        Player.RemoveMarkedForDeleteInteractions();
+        ResetSmallItems();
         DisableObject(a);
         DisableObject(b);
         AddAction(remaining, MiddleItem, CombineBoxesMid);
         AddOpenCloseAction(remaining);
         AddOpenCloseAction(MiddleItem);
-    }
-
-    void ShowHints(bool show)
-    {
-        HelpLeft.Node.SetActive(show);
-        HelpRight.Node.SetActive(show);
     }
 }

@@ -6,8 +6,6 @@ namespace Mirov.Game;
 /// <summary>The player goes to the typewriter, to order small advocates, or hangs himself on the court's hook, to confess.</summary>
 public sealed class LenkaDecisionDirector : RouteDecisionDirector
 {
-    const float GrownLenka = 1.75f;
-
     static readonly Vector3 BelowHook = new(0.008f, -1.118f, -0.19f);
 
     public required Director LenkaAdvocatesDirector { get; init; }
@@ -16,15 +14,11 @@ public sealed class LenkaDecisionDirector : RouteDecisionDirector
 
     public override Sequence Run()
     {
-        Stages.SetStages([ClosetLenka]);
-        Stages.ActivateStage(ClosetLenka);
-        Sounds.StartMusic();
-        The(Lenka).Node.LocalScale = new Vector3(GrownLenka);
+        Enlarge(The(Lenka));
         Manager.DialogueManager.DialogCameraStyle = CameraAngle.DialogueBigChar;
-        yield return Manager.PrologueManager.FallIn(ClosetLenka, lenka: true);
+        yield return FallIn(ClosetLenka, [ClosetLenka], Lenka);
         ResumeInteraction();
-        yield return Wait.Seconds(1);
-        yield return FallFromAbove(Lenka, ClosetLenka);
+        yield return FallAfterPlayer(Lenka, ClosetLenka);
         AddPlayerDialog(Lenka, "LenkaDecisionStart", AfterIntroDialog);
     }
 

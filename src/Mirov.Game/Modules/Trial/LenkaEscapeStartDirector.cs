@@ -50,7 +50,7 @@ public sealed class LenkaEscapeStartDirector : CombineDirector
     protected override Sequence GrowMiddle(Vector3 point)
     {
         MidBox1.SetEnabled(false);
-        yield return MergePuzzle.GrowAt(MidBox1, point);
+        yield return GrowAt(MidBox1, point);
         MidBox1.SetEnabled(true);
     }
 
@@ -58,7 +58,7 @@ public sealed class LenkaEscapeStartDirector : CombineDirector
     {
         Sounds.PlaySound(SoundRef.Advocate.A_O_Box_combine_s2);
         FinalBox.SetEnabled(false);
-        yield return MergeIntoFinal(small, middle, FinalBox, MergePuzzle.MeetingPoint(small, middle));
+        yield return MergeIntoFinal(small, middle, FinalBox, MeetingPoint(small, middle));
         FinalBox.SetEnabled(true);
         FinalBox.RecalculateCollider();
         // Kept in the room's own space, since the strip may scroll before it is needed.
@@ -81,7 +81,6 @@ public sealed class LenkaEscapeStartDirector : CombineDirector
         yield return Wait.Seconds(0.4f);
         yield return Player.WalkTo(room, FinalBox.Node.LocalPosition);
         Player.ResetTrigger(LandTrigger);
-        yield return FallOutOfScene();
-        Scenes.Load("LawLenka");
+        yield return FallToScene("LawLenka");
     }
 }

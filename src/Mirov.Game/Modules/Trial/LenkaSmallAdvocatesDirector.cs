@@ -91,8 +91,7 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
         StopInteraction();
         HoleParticles.Node.SetParent(Player.Node.Parent!);
         HoleParticles.Node.Position = Player.Node.Position + Vector3.UnitY * 0.1f;
-        HoleParticles.Node.SetActive(true);
-        HoleParticles.Play();
+        OpenHole(HoleParticles);
         yield return FallToCrazyTown(EndingType.LenkaAdvocates);
     }
 }

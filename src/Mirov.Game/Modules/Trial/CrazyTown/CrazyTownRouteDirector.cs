@@ -6,7 +6,7 @@ namespace Mirov.Game;
 public sealed record LastDoor(string Question, CrazyTownEndingDoor Ending, string? Explanation = null);
 
 /// <summary>What the four routes through the dream share: a giddy arrival, a talk, and a door on either side.</summary>
-public abstract class CrazyTownRouteDirector(ObjectType companion, string startNode, LastDoor left, LastDoor right) : Director
+public abstract class CrazyTownRouteDirector(ObjectType companion, string startNode, LastDoor left, LastDoor right) : BranchDirector
 {
     readonly HashSet<StageName> _explained = [];
     CrazyTownDirector _hub = null!;
@@ -38,12 +38,6 @@ public abstract class CrazyTownRouteDirector(ObjectType companion, string startN
     }
 
     protected virtual void PrepareCompanion() { }
-
-    protected void EnlargeCompanion()
-    {
-        Companion.Node.LocalScale = new Vector3(PaperPilesDirector.FinalScale);
-        Companion.RecalculateCollider();
-    }
 
     /// <summary>Runs while the side rooms slide in.</summary>
     protected virtual Sequence FillSideRooms() => Utility.WaitForTime(0.5f);

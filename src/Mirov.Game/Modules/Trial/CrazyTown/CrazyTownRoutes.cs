@@ -19,9 +19,8 @@ public sealed class CrazyTownAdvocateLawDirector() : CrazyTownRouteDirector(
 {
     protected override void PrepareCompanion()
     {
-        EnlargeCompanion();
-        Companion.Node.GetInChildren<StepSignalHandler>().Big = true;
-        Companion.Follower?.AnimSpeed = PaperPilesDirector.HeavyAnimSpeed;
+        Enlarge(Companion);
+        MakeStepsHeavy(Companion);
         Manager.DialogueManager.DialogCameraStyle = CameraAngle.DialogueBigChar;
     }
 
@@ -40,7 +39,7 @@ public sealed class CrazyTownLenkaConfessionDirector() : CrazyTownRouteDirector(
 {
     protected override void PrepareCompanion()
     {
-        EnlargeCompanion();
+        Enlarge(Companion);
         Manager.DialogueManager.DialogCameraStyle = CameraAngle.DialogueBigChar;
     }
 
@@ -64,7 +63,7 @@ public sealed class CrazyTownLenkaAdvocatesDirector() : CrazyTownRouteDirector(
 
     DraggableObject[] Present => CurrentStage == StageName.Hallway ? SmallAdvocatesHallway : SmallAdvocatesLaw1;
 
-    protected override void PrepareCompanion() => EnlargeCompanion();
+    protected override void PrepareCompanion() => Enlarge(Companion);
 
     protected override Sequence FillSideRooms()
     {

@@ -14,9 +14,5 @@ public sealed class AdvocateLawDirector3() : PaperPilesDirector(ObjectType.Advoc
         AddPlayerDialog(Companion, "AdvocateLawEnd", EndScene);
     }
 
-    protected override void LoadNextScene()
-    {
-        SaveManager.TrialData.EndingType = EndingType.AdvocateLaw;
-        Scenes.Load("CrazyTown");
-    }
+    protected override Sequence FallOnwards() => FallToCrazyTown(EndingType.AdvocateLaw);
 }

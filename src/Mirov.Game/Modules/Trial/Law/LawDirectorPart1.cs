@@ -3,7 +3,7 @@ using static Mirov.Game.StageName;
 namespace Mirov.Game;
 
 /// <summary>The first floor of the Law: its doors lead in circles, and the way on is a painting that hangs in three parts.</summary>
-public abstract class LawDirectorPart1 : Director
+public abstract class LawDirectorPart1 : MergeDirector
 {
     const int WalksBeforeHelp = 4, WalksBeforeHint = 5;
 
@@ -29,22 +29,15 @@ public abstract class LawDirectorPart1 : Director
     public required Node BigPictureSnapPoint2 { get; init; }
 
     public required Node ParticlesFall { get; init; }
-    public required TutorialWrapper HelpLeft { get; init; }
-    public required TutorialWrapper HelpRight { get; init; }
     public required Sound ImageSound { get; init; }
 
     protected abstract Route Branch { get; }
-
-    DraggableObject[] SmallPics => [SmallPic1, SmallPic2, SmallPic3];
+    protected override DraggableObject[] SmallItems => [SmallPic1, SmallPic2, SmallPic3];
 
     public override Sequence Run()
     {
-        Stages.SetStages([Law2]);
-        Stages.ActivateStage(Law2);
-        Sounds.StartMusic();
-        yield return Manager.PrologueManager.FallIn(Law2, lenka: Branch.Companion == ObjectType.Lenka);
-        yield return Wait.Seconds(1);
-        yield return FallFromAbove(Branch.Companion, Law2);
+        yield return FallIn(Law2, [Law2], Branch.Companion);
+        yield return FallAfterPlayer(Branch.Companion, Law2);
         ResumeInteraction();
         AddPlayerDialog(Branch.Companion, Branch.IntroNode, AfterIntroDialog);
     }
@@ -52,21 +45,15 @@ public abstract class LawDirectorPart1 : Director
     void AfterIntroDialog()
     {
         Stages.SetStages([Law3, Law2, Law1], StageAnimType.AnimBothSides);
-        AddFirstMerge();
+        AddFirstMerge(CombinePicsSmall);
         ConnectDoors();
         StartFollow(Branch.Companion);
-        foreach (var painting in SmallPics)
+        foreach (var painting in SmallItems)
         {
             AddPlayerDialog(painting, Branch.PaintingsNode, AfterPaintingsDialog);
             if (Branch.TouchHidesHint)
                 AddAction(Player, painting, HideHint);
         }
-    }
-
-    void AddFirstMerge()
-    {
-        foreach (var (owner, partner) in MergePuzzle.Pairs(SmallPics))
-            AddAction(owner, partner, CombinePicsSmall);
     }
 
     // One pair leads back and forth; the others make a one-way circle.
@@ -86,19 +73,12 @@ public abstract class LawDirectorPart1 : Director
     {
         yield return Wait.Frame;
         yield return Wait.Frame;
-        ResetSmallPics();
+        ResetSmallItems();
         yield return Wait.Frame;
-        // The player's too: he may be in the hand already, and his are otherwise swept when he is picked up.
-        foreach (var owner in SmallPics.Append(Player))
-            owner.RemoveMarkedForDeleteInteractions();
+        foreach (var painting in SmallItems)
+            painting.RemoveMarkedForDeleteInteractions();
         yield return Wait.Frame;
-        AddFirstMerge();
-    }
-
-    void ResetSmallPics()
-    {
-        foreach (var painting in SmallPics)
-            ResetActions(painting);
+        AddFirstMerge(CombinePicsSmall);
     }
 
     void OnDoorWalk()
@@ -107,7 +87,7 @@ public abstract class LawDirectorPart1 : Director
         if (BigPic1.Node.ActiveSelf)
             return;
         if (_helperCount == WalksBeforeHint)
-            ShowHint();
+            OfferHint();
         if (_helperCount != WalksBeforeHelp)
             return;
         AddAction(Player, Branch.Companion, HideHint);
@@ -122,25 +102,19 @@ public abstract class LawDirectorPart1 : Director
         yield return WalkToStage(Branch.Companion, Branch.Gallery);
         if (Branch.HintDelay > 0)
             yield return Wait.Seconds(Branch.HintDelay);
-        ShowHint();
+        OfferHint();
     }
 
-    void ShowHint() => SetHint(!_hasCombinedImages);
+    void OfferHint() => ShowHints(!_hasCombinedImages);
 
-    void HideHint() => SetHint(false);
-
-    void SetHint(bool shown)
-    {
-        HelpLeft.Node.SetActive(shown);
-        HelpRight.Node.SetActive(shown);
-    }
+    void HideHint() => ShowHints(false);
 
     Vector3 BringTogether(DraggableObject a, DraggableObject b)
     {
-        var point = MergePuzzle.MeetingPoint(a, b);
+        var point = MeetingPoint(a, b);
         HideHint();
         StopInteraction();
-        MergePuzzle.MoveTogether(a, b, point);
+        MoveTogether(a, b, point);
         return point;
     }
 
@@ -150,13 +124,13 @@ public abstract class LawDirectorPart1 : Director
         var point = BringTogether(a, b);
         Sounds.PlaySound(SoundRef.Law.L_O_Picture_combine_s1);
         yield return Wait.Seconds(0.2f);
-        MergePuzzle.Shrink(a, b);
-        yield return MergePuzzle.GrowAt(MidPic1, point);
+        Shrink(a, b);
+        yield return GrowAt(MidPic1, point);
 
-        ResetSmallPics();
+        ResetSmallItems();
         a.Node.SetActive(false);
         b.Node.SetActive(false);
-        AddAction(MergePuzzle.Remaining(SmallPics, a, b), MidPic1, CombineBoxesMid);
+        AddAction(Remaining(a, b), MidPic1, CombineBoxesMid);
         ResumeInteraction();
     }
 
@@ -164,10 +138,10 @@ public abstract class LawDirectorPart1 : Director
     {
         BringTogether(a, b);
         yield return Wait.Seconds(0.18f);
-        MergePuzzle.Shrink(a, b);
+        Shrink(a, b);
         Sounds.PlaySound(SoundRef.Law.L_O_Picture_combine_s2);
         yield return Wait.Seconds(0.2f);
-        yield return MergePuzzle.Grow(BigPic1, 1, Ease.InOutElastic);
+        yield return Grow(BigPic1, 1, Ease.InOutElastic);
 
         a.Node.SetActive(false);
         b.Node.SetActive(false);
@@ -195,9 +169,7 @@ public abstract class LawDirectorPart1 : Director
         yield return Player.Node.TweenLocalAngles(Vector3.Zero, 0.4f).Ease(Ease.InOutQuad);
         ParticlesFall.SetActive(true);
         yield return Wait.Seconds(0.1f);
-        yield return FallThroughFloor();
-        yield return Wait.Seconds(2);
-        Scenes.Load(Branch.NextScene);
+        yield return FallToScene(Branch.NextScene);
     }
 
     /// <summary>What one branch of the story does differently.</summary>

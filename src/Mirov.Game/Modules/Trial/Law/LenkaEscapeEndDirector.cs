@@ -18,5 +18,5 @@ public sealed class LenkaEscapeEndDirector() : PaperPilesDirector(ObjectType.Len
 
     protected override Sequence Talk() => AllCollected ? Dialogue("LenkaEscapeEnd", EndScene) : Dialogue(Collected > 0 ? "LenkaEscape4" : IntroNode);
 
-    protected override void LoadNextScene() => Scenes.Load("LenkaDecision");
+    protected override Sequence FallOnwards() => FallToScene("LenkaDecision");
 }

@@ -3,9 +3,8 @@ using static Mirov.Game.StageName;
 namespace Mirov.Game;
 
 /// <summary>The second floor of the Law: the player's file comes down in piles, and his companion eats it and grows.</summary>
-public abstract class PaperPilesDirector(ObjectType companion, string introNode) : Director
+public abstract class PaperPilesDirector(ObjectType companion, string introNode) : BranchDirector
 {
-    public const float FinalScale = 1.75f, HeavyAnimSpeed = 0.8f;
     const int PilesForMidSteps = 6, PilesForBigSteps = 12;
 
     protected static readonly StageName[] AllRooms = [Law3, Law2, Law1];
@@ -23,13 +22,9 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
 
     public override Sequence Run()
     {
-        Stages.SetStages(FirstRooms);
-        Stages.ActivateStage(Law2);
-        Sounds.StartMusic();
-        yield return Manager.PrologueManager.FallIn(Law2, lenka: companion == ObjectType.Lenka);
+        yield return FallIn(Law2, FirstRooms, companion);
         ResumeInteraction();
-        yield return Wait.Seconds(1);
-        yield return FallFromAbove(companion, Law2);
+        yield return FallAfterPlayer(companion, Law2);
         AddPlayerDialog(Companion, introNode, AfterIntro);
     }
 
@@ -45,7 +40,7 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
 
     protected virtual void OnAllCollected() { }
 
-    protected abstract void LoadNextScene();
+    protected abstract Sequence FallOnwards();
 
     protected Sequence EndScene()
     {
@@ -54,11 +49,8 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
         Companion.PlayAnimation(FloatTrigger);
         HoleEffect.Node.SetParent(Player.Node.Parent!);
         HoleEffect.Node.LocalPosition = (place + Player.Node.LocalPosition) / 2 + Vector3.UnitY * 0.01f;
-        HoleEffect.Node.SetActive(true);
-        HoleEffect.Play();
-        yield return FallThroughFloor();
-        yield return Wait.Seconds(2);
-        LoadNextScene();
+        OpenHole(HoleEffect);
+        yield return FallOnwards();
     }
 
     Sequence Drop(DraggableObject pile)
@@ -76,7 +68,7 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
         yield return Swallow(eater, pile);
         Collected++;
         var size = float.Lerp(1, FinalScale, Maths.Clamp01((float)Collected / Piles.Length));
-        yield return MergePuzzle.Resize(eater, new Vector3(size), 0.5f).Ease(Ease.InOutElastic);
+        yield return eater.Resize(new Vector3(size), 0.5f).Ease(Ease.InOutElastic);
         eater.RecalculateCollider();
 
         if (Collected >= PilesNeeded && !AllCollected)
@@ -85,10 +77,9 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
             OnAllCollected();
         }
         pile.Node.SetActive(false);
-        var steps = eater.Node.GetInChildren<StepSignalHandler>();
-        (steps.Mid, steps.Big) = (Collected >= PilesForMidSteps, Collected >= PilesForBigSteps);
-        if (steps.Big)
-            eater.Follower?.AnimSpeed = HeavyAnimSpeed;
+        eater.Node.GetInChildren<StepSignalHandler>().Mid = Collected >= PilesForMidSteps;
+        if (Collected >= PilesForBigSteps)
+            MakeStepsHeavy(eater);
     }
 
     Tween Swallow(DraggableObject eater, DraggableObject pile)
