@@ -19,6 +19,9 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
             Allocate(side);
         gl.Viewport(0, 0, side, side);
         gl.Clear(ClearBufferMask.DepthBufferBit);
+        // The rim stays empty: it is read for everything outside the map, and a caster on it would streak to the horizon.
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(1, 1, side - 2, side - 2);
         // Back faces cast, so that lit faces never shadow themselves.
         gl.CullFace(TriangleFace.Front);
         _program.Use();
@@ -33,6 +36,7 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
             }
         }
         gl.CullFace(TriangleFace.Back);
+        gl.Disable(EnableCap.ScissorTest);
     }
 
     public void Dispose()
