@@ -6,8 +6,12 @@ public static class MirovApp
     public static string ContentFolder { get; } = FindContent(new DirectoryInfo(AppContext.BaseDirectory));
 
     /// <summary>A new run of the game, with no scene loaded.</summary>
-    public static Runtime Create(IPlatform platform, int seed, string? contentFolder = null) =>
-        new(new ContentStore(contentFolder ?? ContentFolder, typeof(MirovApp).Assembly), platform, seed);
+    public static Runtime Create(IPlatform platform, int seed, string? contentFolder = null)
+    {
+        var runtime = new Runtime(new ContentStore(contentFolder ?? ContentFolder, typeof(MirovApp).Assembly), platform, seed);
+        SaveManager.InitStatic();
+        return runtime;
+    }
 
     static string FindContent(DirectoryInfo? folder) =>
         folder is null ? Path.Join(AppContext.BaseDirectory, "content")

@@ -49,7 +49,6 @@ public sealed class OptionsBubble : Bubble, IPointerTarget
         _inactive = true;
         FloatAway(80, tweenTime);
         Text.TweenColor(Color.Clear, tweenTime);
-        Arrow.TweenAlpha(0, tweenTime);
     }
 
     /// <summary>Flies over the speaker's head and becomes his line.</summary>

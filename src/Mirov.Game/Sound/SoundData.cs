@@ -6,6 +6,14 @@ public sealed class SoundData
     public const string Harmony2Volume = "Harmony 2 Volume", MelodyVolume = "Melody Volume";
     public const float OpenFilter = 22_000;
 
+    (string Parameter, float Indoors, float Outdoors)[] _sends = [];
+
+    public SoundData()
+    {
+        SetVolumeFactors();
+        SetSendParams();
+    }
+
     public AudioMixer Mixer { get; } = Runtime.Current.Audio.Mixer;
     public required MixerGroup Music { get; init; }
     public required MixerGroup VoiceOver { get; init; }
@@ -14,14 +22,31 @@ public sealed class SoundData
     /// <summary>A type that has none plays through <see cref="Music"/>.</summary>
     public required Dictionary<SoundType, MixerGroup> Groups { get; init; }
 
-    public float MusicVolumeFactor => FactorOf(Utility.MusicVolume);
-    public float SoundVolumeFactor => FactorOf(Utility.SoundVolume);
-    public float VOVolumeFactor => FactorOf(Utility.VOVolume);
-    public float ReverbVolumeFactor => FactorOf(Utility.ReverbVolume);
-    public float OutsideVolumeFactor => FactorOf(Utility.OutsideVolume);
+    public float MusicVolumeFactor { get; private set; }
+    public float SoundVolumeFactor { get; private set; }
+    public float VOVolumeFactor { get; private set; }
+    public float ReverbVolumeFactor { get; private set; }
+    public float OutsideVolumeFactor { get; private set; }
 
     /// <summary>The mixer level for a setting from 0 (-80 dB) to 1 (the designed level).</summary>
     public static float LevelFor(float value, float valueFactor) => (Utility.GetVolumeDB(value) + 100) * valueFactor - 80;
+
+    /// <summary>Takes the factors from the mixer's designed levels.</summary>
+    public void SetVolumeFactors()
+    {
+        MusicVolumeFactor = FactorOf(Utility.MusicVolume);
+        SoundVolumeFactor = FactorOf(Utility.SoundVolume);
+        VOVolumeFactor = FactorOf(Utility.VOVolume);
+        ReverbVolumeFactor = FactorOf(Utility.ReverbVolume);
+        OutsideVolumeFactor = FactorOf(Utility.OutsideVolume);
+    }
+
+    /// <summary>Takes the indoor sends from the mixer's designed levels.</summary>
+    public void SetSendParams() => _sends =
+    [
+        .. new[] { Utility.AmbienceReverb, Utility.FoleyReverb, Utility.CharacterReverb }.Select(reverb => (reverb, Mixer.Designed(reverb), -80f)),
+        .. new[] { Utility.AmbienceDelay, Utility.FoleyDelay, Utility.CharacterDelay }.Select(delay => (delay, Mixer.Designed(delay), -24f)),
+    ];
 
     public void LoadAllVolumes()
     {
@@ -50,10 +75,8 @@ public sealed class SoundData
     /// <summary>From indoors (0), with the designed sends, to outdoors (1), with no reverb and a distant echo.</summary>
     public void SetSends(float outdoors)
     {
-        foreach (var reverb in (ReadOnlySpan<string>)[Utility.AmbienceReverb, Utility.FoleyReverb, Utility.CharacterReverb])
-            Mixer[reverb] = float.Lerp(Mixer.Designed(reverb), -80, outdoors);
-        foreach (var delay in (ReadOnlySpan<string>)[Utility.AmbienceDelay, Utility.FoleyDelay, Utility.CharacterDelay])
-            Mixer[delay] = float.Lerp(Mixer.Designed(delay), -24, outdoors);
+        foreach (var send in _sends)
+            Mixer[send.Parameter] = float.Lerp(send.Indoors, send.Outdoors, outdoors);
     }
 
     /// <summary>Undoes what the last scene may have been left in the middle of: the open air, a keyhole, the inn.</summary>

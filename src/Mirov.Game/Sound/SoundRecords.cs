@@ -40,6 +40,11 @@ public sealed class SoundReferenceFolder
     /// <summary>Whether a file is named like "Step-v1.ogg".</summary>
     public static bool IsSoundVariant(string fileName) => fileName is [.., '-', 'v', _, _, _, _, _];
 
+    /// <summary>Does nothing: a folder's lists are written in its content file.</summary>
+    public static void ScanFolder() { }
+
+    public static void Reset() => ScanFolder();
+
     public Sound? GetSound(AudioClip clip) => Array.Find(Sounds, sound => sound.Clip == clip);
 }
 

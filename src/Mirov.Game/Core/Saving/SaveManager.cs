@@ -38,6 +38,9 @@ public static class SaveManager
     static SaveFile Mirror => State.Mirror;
     static SaveStore Store => new(SaveFilePath);
 
+    /// <summary>As the application starts: no scene, and the file not read yet.</summary>
+    public static void InitStatic() => (CurrentScene, State.Loaded) = (null, false);
+
     public static void LoadSaveFile() => State.Mirror = GetSaveFileData();
 
     public static void SaveCurrentModuleData(string currentScene)
