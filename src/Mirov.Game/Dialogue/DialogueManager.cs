@@ -58,6 +58,8 @@ public sealed class DialogueManager : DialogueView
         Game.Camera.ChangeCameraAngle(DialogCameraStyle, CameraTime);
         yield return Wait.Seconds(CameraTime);
         DialogueRunner.Stop();
+        // A talk that was broken off at its options never hears of a pick, which would leave every later line stuck.
+        _skipEnabled = true;
         var completion = Start(Utility.WaitUntilEvent(DialogueRunner.OnDialogueComplete));
         DialogueRunner.StartDialogue(nodeName);
         yield return completion;

@@ -63,6 +63,25 @@ public sealed class DialogueTests : IDisposable
         Assert.Equal((2, "line:02"), (picked, Dialogue.OptionsManager.LastChoiceId));
     }
 
+    [Fact]
+    public void ATalkThatBreaksIntoAChoiceCanBeReadToItsEnd()
+    {
+        _game.Start(Dialogue.StartDialogue("FirstGuard"));
+        ReadUntil(() => Reader.Offered.Count > 0);
+        var second = _game.Start(Dialogue.StartDialogue("Phone2"));
+        ReadUntil(() => second.IsOver);
+
+        void ReadUntil(Func<bool> done)
+        {
+            for (var taps = 0; taps < 30 && !done(); taps++)
+            {
+                _world.Driver.Hand.Hit(Key.Space);
+                _world.Pass(0.7);
+            }
+            Assert.True(done());
+        }
+    }
+
     [Theory]
     [InlineData("en", "You rang")]
     [InlineData("cs", "Zvonil")]
