@@ -179,6 +179,9 @@ public sealed class GameManager : Component
         if (IsPaused)
             return;
         _pausedLastFrame = false;
+        // Input is not read while a room slides in, so what is let go meanwhile would hang in the air.
+        if (StageManager.IsInAnim && Input.PointerReleased)
+            _drag.Abort();
         if (!CanInteract || StageManager.IsInAnim)
             return;
         _castleDaySkip.Update();

@@ -85,6 +85,18 @@ public sealed class CoreTests : IDisposable
     }
 
     [Fact]
+    public void WhatIsLetGoWhileARoomSlidesInGoesHome()
+    {
+        var home = _game.Player.Node.Position;
+        _world.Driver.Carrier.PickUp(_game.Player);
+        Stages.SetStages(Flat, StageAnimType.AnimOnlyRight);
+        Hand.Release();
+        _world.Pass(2);
+        Assert.True(_game.CurrentlySelected is null && Screen.State.CursorVisible);
+        Near.Equal(home, _game.Player.Node.Position);
+    }
+
+    [Fact]
     public void AMarkedReactionFiresUntilItIsSweptAndAOneShotOnlyOnce()
     {
         var (fired, owner) = (new List<string>(), Phone);
@@ -129,6 +141,19 @@ public sealed class CoreTests : IDisposable
         Assert.Equal(shareOfWidth, camera.Viewport.Width, 0.005);
         Assert.Equal(shareOfHeight, camera.Viewport.Height, 0.005);
         Assert.Equal(70.87, 2 * MathF.Atan(MathF.Tan(camera.FieldOfView * Maths.DegToRad / 2) * camera.Aspect) * Maths.RadToDeg, 0.05);
+    }
+
+    [Fact]
+    public void ABorrowedLensOutlastsAResizeUntilItIsGivenBack()
+    {
+        var camera = _game.Camera;
+        camera.SetSettings(new Node("Close-up", _game.Node).Add(new Camera { Enabled = false, FieldOfView = 20 }), Vector3.Zero, 0.1f);
+        _world.Pass(0.2);
+        Screen.State.Size = new Vector2(1024, 768);
+        _world.Frames();
+        Assert.Equal(20, camera.Cam.FieldOfView);
+        camera.AlignCamera(force: true);
+        Assert.Equal(camera.GetDefaultFOV(), camera.Cam.FieldOfView);
     }
 
     [Fact]

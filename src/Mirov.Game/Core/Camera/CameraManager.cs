@@ -13,7 +13,7 @@ public sealed class CameraManager : Component
     Vector3 _defaultCameraPosition, _defaultCameraRotation, _origListenerPos;
     GradientBg _gradient = null!;
     float _lastAspect;
-    bool _ignoreMovement;
+    bool _ignoreMovement, _lensIsBorrowed;
 
     public Camera Cam { get; private set; } = null!;
 
@@ -30,8 +30,10 @@ public sealed class CameraManager : Component
 
     protected override int CreationOrder => -10;
 
+    /// <summary>A lens taken by <see cref="SetSettings"/> outlasts a resize; forcing gives it back.</summary>
     public void AlignCamera(bool force = false)
     {
+        _lensIsBorrowed &= !force;
         if (force || Screen.Width / Screen.Height != _lastAspect)
             ResetCamera(Screen.Width / Screen.Height);
     }
@@ -42,7 +44,8 @@ public sealed class CameraManager : Component
         var size = new Vector2(MathF.Min(1, MaxAspect / aspect), MathF.Min(1, aspect / MinAspect));
         foreach (var camera in (Camera[])[Cam, DragCamera, CanvasCamera])
             camera.Viewport = new Rect((Vector2.One - size) / 2, size);
-        Cam.FieldOfView = GetDefaultFOV();
+        if (!_lensIsBorrowed)
+            Cam.FieldOfView = GetDefaultFOV();
         FollowMainCamera();
     }
 
@@ -82,6 +85,7 @@ public sealed class CameraManager : Component
     /// <summary>Takes the pose and lens of another camera, which is usually a disabled one.</summary>
     public void SetSettings(Camera other, Vector3 offset, float tweenTime)
     {
+        _lensIsBorrowed = true;
         Cam.TweenFieldOfView(other.FieldOfView, tweenTime);
         Node.TweenPosition(other.Node.Position + offset, tweenTime);
         Node.TweenRotation(other.Node.Rotation, tweenTime);
