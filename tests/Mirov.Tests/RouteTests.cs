@@ -7,8 +7,7 @@ public class RouteTests
     internal static void AssertPlays(string name, Settings settings)
     {
         var output = new StringWriter();
-        var route = Route.Load(Route.AllFiles.Single(file => Path.GetFileNameWithoutExtension(file) == name));
-        Assert.True(route.Play(settings, output), output.ToString());
+        Assert.True(Route.Named(name).Play(settings, output), output.ToString());
     }
 
     [Theory]

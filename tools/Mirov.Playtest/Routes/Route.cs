@@ -22,10 +22,14 @@ public sealed record Route(string Name, IReadOnlyList<Step> Steps)
 
     public static Route Load(string file) => Parse(Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
 
+    public static Route Named(string name) =>
+        Load(Array.Find(AllFiles, file => Path.GetFileNameWithoutExtension(file) == name) ?? throw new FileNotFoundException($"There is no route {name}."));
+
     public static Route Parse(string name, string text) => new(name,
     [
         .. text.Split('\n').Select((line, index) => (index, words: line.Split('#')[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)))
-            .Where(row => row.words.Length > 0).Select(row => new Step(row.index + 1, row.words[0], row.words[1..])),
+            .Where(row => row.words.Length > 0).Select(row => new Step(row.index + 1, row.words[0], row.words[1..]))
+            .SelectMany(step => step is { Verb: "follow", Words: [var other] } ? StepsToFollow(other).Select(own => own with { Line = step.Line }) : [step]),
     ]);
 
     public bool Play(Settings settings, TextWriter output, Photographer? photographer = null)
@@ -36,6 +40,13 @@ public sealed record Route(string Name, IReadOnlyList<Step> Steps)
         var failures = new RouteRun(this, new Driver(session)).Play().ToList();
         failures.ForEach(failure => output.WriteLine($"FAILED {Name}: {failure}"));
         return failures.Count == 0;
+    }
+
+    // Another route's first run of the program, played on in this one's: from its start or its last resume to its next start.
+    static IEnumerable<Step> StepsToFollow(string name)
+    {
+        var steps = Named(name).Steps.SkipWhile(step => step.Verb != "start").Skip(1).TakeWhile(step => step.Verb != "start").ToList();
+        return steps.Skip(steps.FindLastIndex(step => step.Verb == "resume") + 1);
     }
 }
 
