@@ -136,7 +136,7 @@ public sealed class Wanderer(Driver driver, Random random)
         var (game, room) = (Game, Game.StageManager.ActiveStage);
         var things = game.AllDraggables.Where(o => o is { IsDestroyed: false, Disabled: false, Node.ActiveInHierarchy: true, Stage: not null }).ToList();
         var moves = things.Where(what => what.Draggable).SelectMany(what => things
-            .Where(onto => onto == what ? what.Actions.OnDragActionsInteraction is not null : what.HasInteractionWith(onto) && (what == game.Player || what.Stage == onto.Stage))
+            .Where(onto => onto == what ? what.Actions.OnDragActionsInteraction is not null : what.HasInteractionWith(onto) && CanReach(what, onto))
             .Select(onto => (What: what, Onto: onto))).ToList();
         if (moves.Count == 0 || Chance(0.1))
         {
@@ -162,6 +162,9 @@ public sealed class Wanderer(Driver driver, Random random)
         if (Chance(0.6))
             Session.Pass(0.3);
     }
+
+    // A follower gets to another room by the player being carried there.
+    static bool CanReach(DraggableObject what, DraggableObject onto) => what.Stage == onto.Stage || what == Game.Player || what.Follower is { Enabled: true };
 
     bool Chance(double probability) => random.NextDouble() < probability;
 
