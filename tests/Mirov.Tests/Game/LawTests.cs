@@ -1,0 +1,40 @@
+namespace Mirov.Tests;
+
+/// <summary>What the routes through the Law and the dream pass by without being able to see it.</summary>
+public sealed class LawTests : IDisposable
+{
+    readonly World _world = new();
+
+    static GameManager Game => GameManager.Instance;
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void ACompanionPickedUpWhileGrowingStillGrows()
+    {
+        Play("start LawAdvocate2\ndrag Player Advocate\ndrag Piles[0] Advocate\nwait 0.25\nlift Advocate\nwait 1");
+        Assert.Equal(1 + 0.75f / 12, Game.GetObjectByType(ObjectType.Advocate)!.Node.LocalScale.Y, 0.0001f);
+    }
+
+    [Fact]
+    public void TheConfusionLeavesAnEarlyTalkItsCameraAndItsInput()
+    {
+        Play("start CrazyTown EndingType=AdvocateLaw\ndrag Player Advocate\nwait 5");
+        Assert.True(Game.DialogueManager.InDialog);
+        Assert.False(Game.CanInteract);
+        Assert.Equal(-6.78f, Game.Camera.Node.Position.Z, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("AdvocateConfession", "Advocate", "DoorRight", CrazyTownEndingDoor.GuiltyNotGuilty)]
+    [InlineData("AdvocateLaw", "Advocate", "DoorLeft", CrazyTownEndingDoor.Postponed)]
+    [InlineData("LenkaConfession", "Lenka", "DoorLeft", CrazyTownEndingDoor.ActualRelease)]
+    [InlineData("LenkaAdvocates", "Lenka", "DoorRight", CrazyTownEndingDoor.ApparentRelease)]
+    public void TheChosenDoorSurvivesARestart(string ending, string companion, string door, CrazyTownEndingDoor stored)
+    {
+        Play($"start CrazyTown EndingType={ending}\ndrag Player {companion}\ndrag Player {door}\nchoose yes\nexpect scene Execution\nsettle\nresume");
+        Assert.Equal((companion, stored), (SaveManager.TrialData.EndingCharacter.ToString(), SaveManager.TrialData.EndingDoor));
+    }
+
+    void Play(string steps) => Assert.Empty(new RouteRun(Route.Parse("steps", steps), _world.Driver).Play());
+}
