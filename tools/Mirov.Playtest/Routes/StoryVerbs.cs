@@ -69,6 +69,9 @@ public static class StoryVerbs
     {
         var (wanted, events, next) = (string.Join(' ', words), run.Session.Events, run.UnmatchedFrom);
         run.Allowed.Add(wanted);
+        // An achievement is announced only the first time round.
+        if (words[0] == "achievement" && events.Take(next).Contains(wanted))
+            return;
         run.Driver.WaitUntil(() =>
         {
             while (next < events.Count && events[next] != wanted && !events[next].StartsWith(wanted + " ", StringComparison.Ordinal))
