@@ -13,6 +13,9 @@ public abstract class Minigame
 
     /// <summary>Makes a move that brings its end nearer. At least a frame must pass.</summary>
     public abstract void Advance(Driver driver);
+
+    /// <summary>Begins a careless move and leaves the finger down for the wanderer to end it. False if there is none to make.</summary>
+    public virtual bool Fumble(Hand hand, Random random) => false;
 }
 
 /// <summary>A player who knows what he wants: he waits for the game, finds things by name and moves them.</summary>

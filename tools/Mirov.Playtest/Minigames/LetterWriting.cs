@@ -22,6 +22,25 @@ public sealed class LetterWriting : Minigame
         return true;
     }
 
+    /// <summary>Takes any bubble, the sentence itself included, and often carries it over the sentence; with none left, taps twice.</summary>
+    public override bool Fumble(Hand hand, Random random)
+    {
+        var shown = Game!.Bubbles.Where(bubble => bubble.IsSimulated).ToList();
+        if (shown.Count == 0)
+        {
+            hand.Tap(Screen.Size / 2);
+            hand.Press(Screen.Size / 2);
+            return true;
+        }
+        if (hand.PointOn(shown[random.Next(shown.Count)].Node) is not { } grip)
+            return false;
+        var sentence = shown[0].Rect.ScreenCenter;
+        hand.Press(grip);
+        if (random.Next(2) == 0)
+            hand.Glide(() => sentence, random.NextSingle() / 3);
+        return true;
+    }
+
     public override void Advance(Driver driver)
     {
         var (session, game) = (driver.Session, Game!);

@@ -84,7 +84,7 @@ public sealed class Wanderer(Driver driver, Random random)
         else if (Carrier.TakesTouches && restless)
             Fidget();
         else if (driver.Minigames.FirstOrDefault(minigame => minigame.IsRunning) is { } running)
-            running.Advance(driver);
+            PlayAt(running, restless);
         else if (Carrier.TakesTouches)
             TrySomething();
         else
@@ -122,6 +122,25 @@ public sealed class Wanderer(Driver driver, Random random)
             if (!driver.Carrier.PickUp(grabbed))
                 return;
         }
+        LetGoAnywhere();
+    }
+
+    void PlayAt(Minigame minigame, bool restless)
+    {
+        if (!restless || !minigame.Fumble(Hand, random))
+        {
+            minigame.Advance(driver);
+            return;
+        }
+        Note($"fumble in {minigame.GetType().Name}");
+        if (Chance(0.6))
+            LetGoAnywhere();
+        else
+            Hand.Release();
+    }
+
+    void LetGoAnywhere()
+    {
         var goal = Anywhere();
         Hand.Glide(() => goal, random.NextSingle() / 2);
         if (Chance(0.05))
