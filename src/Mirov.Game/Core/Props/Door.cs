@@ -52,13 +52,22 @@ public sealed class SideDoor : Component
         Swing(0, CloseSound.OrDefault(SoundRef.Castle.Z_O_Door_close), delay);
     }
 
+    public void OpenSilentlyFor(float seconds)
+    {
+        Door.KillTweens();
+        Turn(TargetOpenAngle, 0);
+        Turn(0, seconds);
+    }
+
     public void FlipSide() => TargetOpenAngle = -TargetOpenAngle;
 
     void Swing(float angle, SoundId sound, float delay)
     {
-        Door.TweenLocalAngles(new Vector3(0, angle, 0), 0.5f).Ease(Ease.InQuad).Delay(delay);
+        Turn(angle, delay);
         GameManager.Instance.SoundManager.PlaySound(sound, Door.Position, delay);
     }
+
+    void Turn(float angle, float delay) => Door.TweenLocalAngles(new Vector3(0, angle, 0), 0.5f).Ease(Ease.InQuad).Delay(delay);
 }
 
 /// <summary>Opens and closes on events that content binds to it.</summary>

@@ -7,7 +7,7 @@ namespace Mirov.Game;
 public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
 {
     const int SpoolsPerBox = 3;
-    const float LidTime = 0.7f;
+    const float LidTime = 0.7f, DoorTime = 3;
 
     SpoolShelf _shelf = null!;
     int _numSpoolsSpawned;
@@ -41,7 +41,7 @@ public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
         LeftDoor.FlipSide();
         LeftDoor.Open(0.1f);
         StartStaring(Father, Gurbachova);
-        LeftDoor.Close(3);
+        LeftDoor.Close(DoorTime);
         var place = Manager.GetStageByName(StoreFront).SnapPointOf(Gurbachova).Node;
         yield return The(Gurbachova).WalkTo(StoreFront, place.LocalPosition, place.LocalAngles);
         StartStaring(Father);
@@ -63,11 +63,14 @@ public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
         The(Gurbachova).SaveTransform();
     }
 
+    // The boy is in the back room, from where the door's own sounds would not be heard.
     Sequence GurbachLeave()
     {
         var street = new Vector3(-4, 0, 0);
+        LeftDoor.FlipSide();
+        LeftDoor.OpenSilentlyFor(DoorTime);
         Sounds.PlaySound(SoundRef.Letter.D_O_Door_open, street);
-        Sounds.PlaySound(SoundRef.Letter.D_O_Door_close, street, delay: 1);
+        Sounds.PlaySound(SoundRef.Letter.D_O_Door_close, street, delay: DoorTime);
         yield return The(Gurbachova).WalkTo(StoreFront, new Vector3(-6, 0, -3));
     }
 
