@@ -99,9 +99,18 @@ public sealed class UIDraggableBubble : Component, IDragTarget
         HideHighlight();
     }
 
-    public void ShowHighlight() => BubbleImage.TweenColor(HighlightColor, ChangeTime);
+    public void ShowHighlight()
+    {
+        BubbleImage.TweenColor(HighlightColor, ChangeTime);
+        // Ink cannot be read on so dark a ground.
+        Text.Color = _defaultColor;
+    }
 
-    public void HideHighlight() => BubbleImage.TweenColor(_interactableShown ? InteractableColor : _defaultColor, ChangeTime);
+    public void HideHighlight()
+    {
+        BubbleImage.TweenColor(_interactableShown ? InteractableColor : _defaultColor, ChangeTime);
+        Text.Color = _originalTextColor;
+    }
 
     public Sequence AddTextFromBubble(UIDraggableBubble other)
     {
