@@ -29,9 +29,12 @@ public sealed class LetterIntroDirector() : LetterWritingDirector("LetterIntro",
         BubbleMinigame.TurnOnTutorial();
         Pen.SetActive(true);
         LowerHeadToSeat();
-        yield return Dialogue(NodeName);
-        Manager.Camera.DisableMovement();
-        yield return EndScene();
+        yield return base.StartLetterWriting();
+    }
+
+    protected override void StopWriting()
+    {
+        // Leaving the scene stops his hand soon enough.
     }
 
     Sequence ShowCaption()

@@ -9,7 +9,6 @@ public abstract class LetterWritingDirector(string nodeName, string nextScene) :
     public required DraggableObject Table { get; init; }
     public required Node Chair { get; init; }
 
-    protected string NodeName => nodeName;
     protected string NextScene => nextScene;
 
     Node Room => Stages.ActiveStage.Node;
@@ -33,7 +32,7 @@ public abstract class LetterWritingDirector(string nodeName, string nextScene) :
 
     protected virtual Sequence StartLetterWriting()
     {
-        yield return Dialogue(NodeName);
+        yield return Dialogue(nodeName);
         Manager.Camera.DisableMovement();
         StopWriting();
         yield return EndScene();
