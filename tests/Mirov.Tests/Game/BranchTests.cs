@@ -40,6 +40,35 @@ public class BranchTests
     }
 
     [Fact]
+    public void AFollowerTurnsAsHisPlaceInTheNewRoomDoes()
+    {
+        using var world = new World();
+        var game = world.Play("LenkaDecision");
+        var place = game.GetStageByName(StageName.Courtroom).SnapPointOf(ObjectType.Lenka).Node;
+        place.Angles = new Vector3(0, -70, 0);
+
+        Play(world, "drag Player Lenka", "go Courtroom", "wait 8");
+
+        Assert.Equal(1, MathF.Abs(Quaternion.Dot(place.Rotation, game.GetObjectByType(ObjectType.Lenka)!.Node.Rotation)), 0.001f);
+    }
+
+    [Fact]
+    public void RemarksInQuickSuccessionDoNotCoverEachOther()
+    {
+        using var world = new World();
+        var game = world.Play("LenkaDecision");
+        foreach (var term in (string[])["Trial/judge_approve", "Trial/SmallAdvocate2"])
+        {
+            game.DialogueManager.ShowFlavourText(term);
+            world.Pass(0.7);
+        }
+
+        var edges = Scenes.All<SpeechBubble>().Select(bubble => (Middle: bubble.Background.Node.LocalPosition.Y + bubble.Node.LocalPosition.Y, Half: bubble.Size.Y / 2)).ToList();
+        Assert.Equal(2, edges.Count);
+        Assert.InRange(MathF.Abs(edges[0].Middle - edges[1].Middle) - edges[0].Half - edges[1].Half, 0, 20);
+    }
+
+    [Fact]
     public void ThePlayerHasHisShadowBackAfterANoAtTheHook()
     {
         using var world = new World();
