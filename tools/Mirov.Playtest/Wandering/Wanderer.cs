@@ -6,12 +6,13 @@ namespace Mirov.Playtest;
 /// </summary>
 public sealed class Wanderer(Driver driver, Random random)
 {
-    const double TimeLimit = 6000, LongestWithoutInput = 150;
+    const double TimeLimit = 6000, LongestWithoutInput = 150, LongestAstray = 5;
 
     static readonly int[] FrameRates = [20, 60, 144];
 
     readonly List<string> _moves = [];
     readonly Dictionary<(DraggableObject, DraggableObject), int> _tries = [];
+    readonly Dictionary<DraggableObject, (Vector3 Place, double Since)> _astray = [];
 
     Session Session => driver.Session;
     Hand Hand => driver.Hand;
@@ -56,6 +57,8 @@ public sealed class Wanderer(Driver driver, Random random)
                 return "the scene cannot be finished";
             if (Session.Elapsed - lastInput > LongestWithoutInput)
                 return "the game has stopped listening";
+            if (Stranded() is { } stranded)
+                return $"{stranded} is left in mid-air or in no room, at {stranded.Node.LocalPosition}";
             try
             {
                 lastInput = Move() ? Session.Elapsed : lastInput;
@@ -71,6 +74,24 @@ public sealed class Wanderer(Driver driver, Random random)
             }
         }
         return Session.Complaints.FirstOrDefault();
+    }
+
+    // What has hung still for a while, away from its home's height or outside every room, with the game waiting for a move.
+    DraggableObject? Stranded()
+    {
+        if (!Carrier.TakesTouches)
+            return null;
+        foreach (var thing in Game.AllDraggables)
+        {
+            if (thing is not { IsDestroyed: false, Disabled: false, Draggable: true, DontReturnOnDeselect: false, Node.ActiveInHierarchy: true }
+                || (thing.Stage is not null && Math.Abs(thing.Node.LocalPosition.Y - thing.DefaultPosition.Y) < 0.1f))
+                _astray.Remove(thing);
+            else if (!_astray.TryGetValue(thing, out var seen) || seen.Place != thing.Node.LocalPosition)
+                _astray[thing] = (thing.Node.LocalPosition, Session.Elapsed);
+            else if (Session.Elapsed - seen.Since > LongestAstray)
+                return thing;
+        }
+        return null;
     }
 
     // False when there was nothing to do but wait.
