@@ -17,8 +17,10 @@ public class WholeGameTests
         }).ToHashSet();
 
         using var world = new World();
+        // The keyhole's director works beside the scene's own and never takes its place.
+        var directors = typeof(Director).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Director)) && !type.IsAbstract && type != typeof(KeyholeMinigameDirector));
         var wanted = DialogueProject.Current.Nodes.Keys.Select(node => $"node {node}")
-            .Concat(typeof(Director).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Director)) && !type.IsAbstract).Select(type => $"director {type.Name}"))
+            .Concat(directors.Select(type => $"director {type.Name}"))
             .Concat(Enum.GetNames<AchievementNames>().Select(name => $"achievement {name}"));
         Assert.Equal("", string.Join(", ", wanted.Where(line => !reached.Contains(line))));
     }

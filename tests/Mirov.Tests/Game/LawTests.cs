@@ -17,6 +17,21 @@ public sealed class LawTests : IDisposable
     }
 
     [Fact]
+    public void AFollowerSnatchedAsSheArrivesIsAtHomeInTheNewRoom()
+    {
+        Play("start LawLenka2\ndrag Player Lenka\nwait 15\nsettle\nwait 8\ngo Law1");
+        var (lenka, driver) = (Game.GetObjectByType(ObjectType.Lenka)!, _world.Driver);
+        Assert.True(lenka.WalkInProgress);
+        while (lenka.WalkInProgress)
+            driver.Session.Frame();
+        Assert.True(driver.Carrier.PickUp(lenka));
+        _world.Pass(0.2);
+        driver.Hand.Release();
+        _world.Pass(1);
+        Assert.Equal(StageName.Law1, lenka.Stage?.StageId);
+    }
+
+    [Fact]
     public void TheConfusionLeavesAnEarlyTalkItsCameraAndItsInput()
     {
         Play("start CrazyTown EndingType=AdvocateLaw\ndrag Player Advocate\nwait 5");

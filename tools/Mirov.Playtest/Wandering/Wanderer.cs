@@ -58,7 +58,7 @@ public sealed class Wanderer(Driver driver, Random random)
             if (Session.Elapsed - lastInput > LongestWithoutInput)
                 return "the game has stopped listening";
             if (Stranded() is { } stranded)
-                return $"{stranded} is left in mid-air or in no room, at {stranded.Node.LocalPosition}";
+                return $"{stranded} is stranded at {stranded.Node.LocalPosition} of {stranded.Node.Parent}; its home is {stranded.DefaultPosition}";
             try
             {
                 lastInput = Move() ? Session.Elapsed : lastInput;

@@ -100,7 +100,7 @@ sealed class DragController(GameManager manager)
         var cameraRotation = manager.Camera.Node.Rotation;
         picked.Node.KillTweens();
         picked.Node.TweenLocalAngles((picked.FrontRotateOnSelect ? cameraRotation : cameraRotation * picked.DefaultRotation).ToEuler(), 0.4f).Ease(Ease.OutBack);
-        picked.Node.SetParent(manager.Node);
+        picked.TakeInHand();
         AdjustDraggedObjectSize(picked.Collider.Bounds.Size);
         picked.Select();
         Stages.ActiveStage.RemoveDraggable(picked);

@@ -11,6 +11,7 @@ public partial class DraggableObject : Component
 
     GameManager _gameManager = null!;
     Node _defaultParent = null!;
+    (Node, Vector3, Quaternion) _takenFrom;
     MeshRenderer[] _renderers = [];
     HeadLook? _lookAnimator;
 
@@ -59,6 +60,8 @@ public partial class DraggableObject : Component
     /// <summary>The room that it stands in; none while it is held.</summary>
     public Stage? Stage => Node.FindInParents<Stage>();
 
+    (Node, Vector3, Quaternion) Place => (Node.Parent!, Node.LocalPosition, Node.Rotation);
+
     public void Init(GameManager gameManager)
     {
         _gameManager = gameManager;
@@ -94,8 +97,15 @@ public partial class DraggableObject : Component
             Node.Position = Nowhere;
     }
 
-    /// <summary>Makes its present place the one that it returns to.</summary>
-    public void SaveTransform() => (_defaultParent, DefaultPosition, DefaultRotation) = (Node.Parent!, Node.LocalPosition, Node.Rotation);
+    /// <summary>Takes it out of its room, which may scroll away under it.</summary>
+    public void TakeInHand()
+    {
+        _takenFrom = Place;
+        Node.SetParent(_gameManager.Node);
+    }
+
+    /// <summary>Makes its present place the one that it returns to. The player's hand is no place: it may snatch someone who has only just arrived.</summary>
+    public void SaveTransform() => (_defaultParent, DefaultPosition, DefaultRotation) = Selected && Stage is null ? _takenFrom : Place;
 
     public void ReturnToDefaultParent() => Node.SetParent(_defaultParent);
 
