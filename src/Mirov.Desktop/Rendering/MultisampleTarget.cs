@@ -17,7 +17,7 @@ sealed class MultisampleTarget(GL gl) : IDisposable
             return;
         _size = size;
         Attach(_color, InternalFormat.Rgba8, FramebufferAttachment.ColorAttachment0);
-        Attach(_depth, InternalFormat.DepthComponent24, FramebufferAttachment.DepthAttachment);
+        Attach(_depth, InternalFormat.DepthComponent32f, FramebufferAttachment.DepthAttachment);
     }
 
     public void ResolveToWindow()

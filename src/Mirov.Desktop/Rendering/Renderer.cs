@@ -45,12 +45,13 @@ public sealed class Renderer : IDisposable
         _list.Build();
         var (size, high) = (runtime.Screen.Size, runtime.Screen.QualityLevel == 0);
         _gl.Enable(EnableCap.CullFace);
-        _shadows.Draw(_list, high ? 1536u : 768u);
+        _shadows.Draw(_list, high ? 1280u : 640u);
         if (high)
             _multisample.Bind(size);
         else
             _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
-        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
+        var coversAll = _list.Views is [{ Camera: { DrawsBackground: true } first }, ..] && first.PixelRect.Size == size;
+        _gl.Clear(coversAll ? ClearBufferMask.DepthBufferBit : ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         foreach (var view in _list.Views)
             Draw(view, high ? _softLit : _plainLit);
         if (high)
@@ -90,6 +91,7 @@ public sealed class Renderer : IDisposable
     {
         _scene = (runtime, runtime.Scenes.Generation);
         _resources.ReleaseScene();
+        MemoryTrimmer.GiveBack();
         try
         {
             Parallel.ForEach(Scenes.All<MeshRenderer>().ToList(), renderer => _ = renderer.Mesh?.Data);
