@@ -33,6 +33,7 @@ void main()
     light *= picture * picture;
 #endif
     // Bright light rolls off towards white instead of clipping; then gamma 2.
-    vec3 color = sqrt(light * inversesqrt(1.0 + 0.75 * light * light));
+    light = min(light, 1.94);
+    vec3 color = sqrt(light * (1.03 - 0.265 * light));
     fragment = vec4(graded(color, gl_FragCoord.xy), 1.0) * uMaterial[0].a;
 }

@@ -16,6 +16,8 @@ internal sealed class MeshBuilder
     const float MaxEdge = 0.3f;
     const int MaxCuts = 32;
 
+    const float SmallestCaster = 0.22f;
+
     readonly List<MeshVertex> _vertices = [];
     readonly List<int> _indices = [];
     readonly List<Color> _colors = [];
@@ -98,6 +100,10 @@ internal sealed class MeshBuilder
                 vertices[i].Color = _colors[i].Shaded(1 - lit * (occlusion?.At(vertices[i]) ?? 0)).Packed;
             }
         }
+
+        // A room's trinkets are many triangles and throw no shadow that would show.
+        if (bounds.Size.X > MeshSorter.WidestWhole)
+            solid = solid.ConvertAll(piece => piece.Bounds.Size.Length() < SmallestCaster ? piece with { Surface = piece.Surface with { CastsShadow = false } } : piece);
 
         // Small things go before the walls and floor they hide, so that each pixel is shaded about once.
         var ordered = solid.OrderBy(piece => !piece.Surface.CastsShadow).ThenBy(piece => piece.Bounds.Extents.LengthSquared())
