@@ -30,10 +30,7 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
             _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * list.KeyLightViewProjection);
             caster.FindSolidParts(list.KeyLightViewProjection, eye: null, _parts);
             foreach (var part in _parts)
-            {
-                if (part.Surface.CastsShadow)
-                    resources.Draw(caster.Data, part.FirstIndex, part.IndexCount);
-            }
+                resources.Draw(caster.Data, part.FirstIndex, part.IndexCount);
         }
         gl.CullFace(TriangleFace.Back);
         gl.Disable(EnableCap.ScissorTest);

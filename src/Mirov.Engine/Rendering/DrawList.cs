@@ -5,19 +5,19 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
 {
     public bool Fades => Renderer.Material is { Blend: BlendMode.Fade, Color.A: < 1 };
 
-    /// <summary>Lists the solid parts that may be seen, joining those that follow each other. Without an eye, rear parts count too.</summary>
+    /// <summary>Lists the solid parts that may be seen, joining those that follow each other. Without an eye they are those that cast shadows, rear parts too.</summary>
     public void FindSolidParts(in Matrix4x4 viewProjection, Vector3? eye, List<MeshPart> found)
     {
         found.Clear();
         var projection = Renderer.Node.LocalToWorld * viewProjection;
         foreach (var part in Data.Parts)
         {
-            if (part.Surface.Blend != SurfaceBlend.Solid || !part.Bounds.IsInView(projection)
+            if (part.Surface.Blend != SurfaceBlend.Solid || (eye is null && !part.Surface.CastsShadow) || !part.Bounds.IsInView(projection)
                 || (part.IsRear && eye is { } place && MeshSorter.Audience.DistanceTo(Renderer.Node.ToLocal(place)) == 0))
             {
                 continue;
             }
-            if (found is [.., var last] && last.Surface == part.Surface && last.FirstIndex + last.IndexCount == part.FirstIndex)
+            if (found is [.., var last] && last.Surface.Texture == part.Surface.Texture && last.FirstIndex + last.IndexCount == part.FirstIndex)
                 found[^1] = last with { IndexCount = last.IndexCount + part.IndexCount };
             else
                 found.Add(part);

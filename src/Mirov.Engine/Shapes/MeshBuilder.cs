@@ -16,7 +16,7 @@ internal sealed class MeshBuilder
     const float MaxEdge = 0.3f;
     const int MaxCuts = 32;
 
-    const float SmallestCaster = 0.22f;
+    const float SmallestCaster = 0.22f, SmallestCasterShare = 0.3f;
 
     readonly List<MeshVertex> _vertices = [];
     readonly List<int> _indices = [];
@@ -101,9 +101,9 @@ internal sealed class MeshBuilder
             }
         }
 
-        // A room's trinkets are many triangles and throw no shadow that would show.
-        if (bounds.Size.X > MeshSorter.WidestWhole)
-            solid = solid.ConvertAll(piece => piece.Bounds.Size.Length() < SmallestCaster ? piece with { Surface = piece.Surface with { CastsShadow = false } } : piece);
+        // A room's trinkets and a figure's eyes and buttons are many triangles, and throw no shadow that would show.
+        var smallest = MathF.Min(SmallestCaster, bounds.Size.Length() * SmallestCasterShare);
+        solid = solid.ConvertAll(piece => piece.Bounds.Size.Length() < smallest ? piece with { Surface = piece.Surface with { CastsShadow = false } } : piece);
 
         // Small things go before the walls and floor they hide, so that each pixel is shaded about once.
         var ordered = solid.OrderBy(piece => !piece.Surface.CastsShadow).ThenBy(piece => piece.Bounds.Extents.LengthSquared())

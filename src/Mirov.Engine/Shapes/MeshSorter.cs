@@ -6,10 +6,7 @@ namespace Mirov.Engine;
 /// </summary>
 public static class MeshSorter
 {
-    /// <summary>What is wider counts as a room.</summary>
-    internal const float WidestWhole = 4;
-
-    const float SliceWidth = 1.2f;
+    const float WidestWhole = 4, SliceWidth = 1.2f;
     const int MostSlicesEachWay = 4;
 
     /// <summary>Where the camera nearly always is, in a room's own space.</summary>
