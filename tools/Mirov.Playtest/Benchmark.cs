@@ -117,7 +117,7 @@ public static class Benchmark
             {
                 session.Runtime.Screen.QualityLevel = level;
                 if (OverFloor(3) > Worst[level])
-                    Worst[level] = Math.Max(Worst[level], OverFloor(15));
+                    Worst[level] = Math.Max(Worst[level], OverFloor(35));
             }
         }
 

@@ -6,7 +6,7 @@ namespace Mirov.Desktop;
 /// <summary>The scene's meshes and textures on the graphics card, uploaded on first use.</summary>
 sealed unsafe class GpuResources(GL gl) : IDisposable
 {
-    const int IndicesPerFlush = 3 * 2500;
+    const int IndicesPerFlush = 3 * 1800;
 
     readonly Dictionary<MeshData, (uint Array, uint Vertices, uint Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture, uint> _textures = [];

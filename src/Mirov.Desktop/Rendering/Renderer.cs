@@ -45,7 +45,7 @@ public sealed class Renderer : IDisposable
         _list.Build();
         var (size, high) = (runtime.Screen.Size, runtime.Screen.QualityLevel == 0);
         _gl.Enable(EnableCap.CullFace);
-        _shadows.Draw(_list, high ? 1280u : 640u);
+        _shadows.Draw(_list, high ? 1280u : 512u);
         if (high)
             _multisample.Bind(size);
         else

@@ -5,6 +5,9 @@ namespace Mirov.Desktop;
 /// <summary>The scene's depth as the key light sees it, left bound to texture unit 1.</summary>
 sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
 {
+    // The coarser the map, the larger the things that would be only a smudge in it.
+    const float SmallestCasterTimesSide = 170;
+
     readonly ShaderProgram _program = new(gl, "shadow");
     readonly uint _framebuffer = gl.GenFramebuffer();
     readonly List<MeshPart> _parts = [];
@@ -27,6 +30,8 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         _program.Use();
         foreach (var caster in list.ShadowCasters)
         {
+            if (caster.Bounds.Size.Length() * side < SmallestCasterTimesSide)
+                continue;
             _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * list.KeyLightViewProjection);
             caster.FindSolidParts(list.KeyLightViewProjection, eye: null, _parts);
             foreach (var part in _parts)
