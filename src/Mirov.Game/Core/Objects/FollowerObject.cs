@@ -7,13 +7,15 @@ public sealed class FollowerObject : Component
     DraggableObject _draggable = null!;
     Stage? _targetStage;
 
+    public FollowerObject() => Enabled = false;
+
     public float Speed { get; set; } = 2;
 
     /// <summary>The animator's speed while it hurries.</summary>
     public float AnimSpeed { get; set; } = 1.4f;
 
     public void Init(GameManager gameManager) =>
-        (_stageManager, _draggable, Enabled) = (gameManager.StageManager, Node.Get<DraggableObject>(), false);
+        (_stageManager, _draggable) = (gameManager.StageManager, Node.Get<DraggableObject>());
 
     public void StartFollowing()
     {
