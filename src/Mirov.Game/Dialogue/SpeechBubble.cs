@@ -3,10 +3,11 @@ namespace Mirov.Game;
 /// <summary>One line of dialogue, from its appearing to its end.</summary>
 public sealed class SpeechBubble : Bubble
 {
-    const float AppearTime = 0.4f;
+    const float AppearTime = 0.4f, LeaveRise = 200;
 
     TouchIcon? _tutorialIcon;
-    float _targetAlpha = 0.95f;
+    // Opaque, so that nothing behind a line shows through its text.
+    float _targetAlpha = 1;
 
     /// <summary>While set, every bubble asks for a tap once its text is there.</summary>
     public static bool ShowTutorial
@@ -21,6 +22,18 @@ public sealed class SpeechBubble : Bubble
     public required Sprite ArrowLetterSprite { get; init; }
 
     public float Height => Rect.Height;
+
+    Canvas Canvas => Node.GetInParents<Canvas>();
+
+    // Where a leaving line is and where it rises to.
+    Rect Path
+    {
+        get
+        {
+            var now = BubbleLayout.OnCanvas(Background.Rect.ScreenRect, Canvas);
+            return now with { Height = now.Height + LeaveRise };
+        }
+    }
     public TextEffect TextEffect => Text.Node.Get<TextEffect>();
 
     public void SetText(string text, BubbleStyle? style)
@@ -54,6 +67,7 @@ public sealed class SpeechBubble : Bubble
         Rect.Anchor = Rect.Pivot = new Vector2(0.5f, 1);
         Rect.Position = new Vector2(0, -70 - offset);
         Arrow.Enabled = false;
+        Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
     /// <summary>Lengthens the rectangle downwards by an empty strip, leaving what is drawn as it is.</summary>
@@ -65,10 +79,21 @@ public sealed class SpeechBubble : Bubble
         Text.Rect.Position += new Vector2(0, height);
         Arrow.Rect.Position += new Vector2(0, height);
         Rect.Position -= new Vector2(0, height * (1 - Rect.Pivot.Y));
+        if (Footprint is not null)
+            Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
     public void AnimIn()
     {
+        // A line that is still leaving would rise through this one.
+        if (Footprint is { } footprint)
+        {
+            foreach (var leaving in Node.Parent!.Children.Select(node => node.Find<SpeechBubble>()).OfType<SpeechBubble>())
+            {
+                if (leaving != this && leaving.Footprint is null && BubbleLayout.Overlap(leaving.Path, footprint))
+                    leaving.Node.Destroy();
+            }
+        }
         var color = Text.Color;
         Background.Color = Arrow.Color = Color.White.WithAlpha(0);
         Text.Color = Color.Clear;
@@ -96,7 +121,7 @@ public sealed class SpeechBubble : Bubble
     public void AnimOut()
     {
         StopSequences();
-        FloatAway(200, 0.35f);
+        FloatAway(LeaveRise, 0.35f);
         Arrow.TweenColor(Color.Clear, 0.37f).OnComplete(Node.Destroy);
         TextEffect.AnimOut();
     }
@@ -104,6 +129,7 @@ public sealed class SpeechBubble : Bubble
     public void DOMoveUp(float offset, float time)
     {
         Node.KillTweens(complete: true);
+        Footprint = Footprint is { } footprint ? footprint with { Y = footprint.Y + offset } : null;
         Rect.TweenY(Rect.Position.Y + offset, time).Ease(Ease.InQuad);
     }
 
