@@ -88,7 +88,7 @@ public abstract class Bubble : Component
             // The speaker's own head is the one whose top the arrow points at.
             var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
             var others = BubbleLayout.People(camera, canvas, wholeFigures: false).Where(person => !new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
-            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others]);
+            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others]) ?? Vector2.Zero;
         }
         // For a speaker off screen the arrow stops at the bubble's corner.
         var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);

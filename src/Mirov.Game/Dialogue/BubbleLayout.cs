@@ -14,12 +14,12 @@ public static class BubbleLayout
     /// <summary>
     /// How far to move a rectangle, the least that it can, so that it keeps inside the bounds and clear of every
     /// hard obstacle, and of the soft ones when there is a place for that too. Going down costs more than going up,
-    /// since a bubble below where it wanted to be covers what it speaks for.
+    /// since a bubble below where it wanted to be covers what it speaks for. None when there is no such place.
     /// </summary>
-    public static Vector2 Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft)
+    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft)
     {
         var all = hard.Concat(soft).ToList();
-        return Best(wanted, bounds, all) ?? Best(wanted, bounds, [.. hard]) ?? Vector2.Zero;
+        return Best(wanted, bounds, all) ?? Best(wanted, bounds, [.. hard]);
     }
 
     static Vector2? Best(Rect wanted, Rect bounds, List<Rect> obstacles)

@@ -30,6 +30,7 @@ public sealed class FlavourTexts(GameManager game)
         else
             bubble.SetPosition(position, game.Camera.Cam, dialogue.Canvas);
         bubble.AddSpaceBelow(Overlap + Gap);
+        bubble.KeepClear();
         var height = bubble.Height - Overlap;
         _offset += height;
         _bubbles.Add(bubble);

@@ -61,13 +61,23 @@ public sealed class OptionsManager : Component
         var left = position.X > 0.3f && !ForceRightAlign;
         var speaker = GameManager.Current?.GetObjectByType(ObjectType.Player);
         var others = BubbleLayout.People(cam, canvas, wholeFigures: true, except: speaker);
+        if (!ForceRightAlign && Covered(Stack(position, cam, canvas, !left), others) < Covered(Stack(position, cam, canvas, left), others))
+            left = !left;
         var stack = Stack(position, cam, canvas, left);
-        if (!ForceRightAlign && Covered(Stack(position, cam, canvas, !left), others) < Covered(stack, others))
-            stack = Stack(position, cam, canvas, left = !left);
         var bounds = new Rect(0, Gap, canvas.Rect.Width, canvas.Rect.Height - Gap);
-        var shift = BubbleLayout.Clear(stack, bounds, BubbleLayout.Taken(Node.Parent!, canvas, bubble => _offered.Exists(offer => offer.Bubble == bubble)), others);
+        var taken = BubbleLayout.Taken(Node.Parent!, canvas, bubble => _offered.Exists(offer => offer.Bubble == bubble));
+        if (BubbleLayout.Clear(stack, bounds, taken, others) is { } shift)
+        {
+            foreach (var (bubble, _) in _offered)
+                bubble.MoveTo(bubble.Rect.Position + shift, canvas);
+            return;
+        }
+        // With no room for the stack as a whole, each option finds a place of its own, in order.
         foreach (var (bubble, _) in _offered)
-            bubble.MoveTo(bubble.Rect.Position + shift, canvas);
+        {
+            bubble.MoveTo(bubble.Rect.Position + (BubbleLayout.Clear(bubble.Footprint!.Value, bounds, taken, others) ?? Vector2.Zero), canvas);
+            taken.Add(bubble.Footprint!.Value);
+        }
     }
 
     // Places the bubbles on one side and returns the rectangle that they take together. A stack beside someone who

@@ -70,6 +70,16 @@ public sealed class SpeechBubble : Bubble
         Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
+    /// <summary>Moves a remark that came after the lines on screen off them, and off the menu button.</summary>
+    public void KeepClear()
+    {
+        if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
+            return;
+        var bounds = new Rect(TextMargin / 2, 0, Canvas.Rect.Width - TextMargin, Canvas.Rect.Height - TextMargin / 2);
+        Rect.Position += BubbleLayout.Clear(footprint, bounds, BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this), []) ?? Vector2.Zero;
+        Footprint = FootprintAt(Rect.Position, Canvas);
+    }
+
     /// <summary>Lengthens the rectangle downwards by an empty strip, leaving what is drawn as it is.</summary>
     public void AddSpaceBelow(float height)
     {
