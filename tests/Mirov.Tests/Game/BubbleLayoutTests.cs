@@ -42,7 +42,7 @@ public sealed class BubbleLayoutTests
         foreach (var (bubble, area) in drawn)
         {
             Assert.True(Within(area, screen), $"{bubble.Text.Text} runs off the screen");
-            Assert.True(Within(bubble.Text.Rect.ScreenRect, area), $"{bubble.Text.Text} runs out of its bubble");
+            Assert.True(Within(bubble.Text.Rect.ScreenRect, area) && bubble.Text.TextSize.Y <= bubble.Text.Rect.Height + 1, $"{bubble.Text.Text} runs out of its bubble");
             Assert.False(BubbleLayout.Overlap(area, menu.ScreenRect), $"{bubble.Text.Text} lies under the menu button");
             foreach (var (other, otherArea) in drawn.Where(other => other.bubble != bubble))
                 Assert.False(BubbleLayout.Overlap(area, otherArea), $"{bubble.Text.Text} lies over {other.Text.Text}");
