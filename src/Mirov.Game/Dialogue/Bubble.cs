@@ -39,6 +39,9 @@ public abstract class Bubble : Component
     /// <summary>The line of a script that it shows, if any. Its text then follows a change of language.</summary>
     public string? LineId { get; set; }
 
+    /// <summary>The term of a remark that it shows, if any, which follows a change of language too.</summary>
+    public string? Term { get; set; }
+
     public UIRect Rect => field ??= Node.Get<UIRect>();
 
     /// <summary>Where it rests on the canvas, in units from the canvas's lower left corner; none once it leaves.</summary>
@@ -48,11 +51,11 @@ public abstract class Bubble : Component
     /// <summary>Whether the language had changed since the text was set.</summary>
     public bool Retranslate()
     {
-        if (LineId is null || _textLanguage == Localization.Language)
+        if ((LineId ?? Term) is null || _textLanguage == Localization.Language)
             return false;
         var speaker = _speaker;
         Node.KillTweens(complete: true);
-        FitTo(Utility.GetTextClean(LocalizedLineProvider.TextOf(LineId, Localization.Language)));
+        FitTo(Utility.GetTextClean(LineId is not null ? LocalizedLineProvider.TextOf(LineId, Localization.Language) : Utility.Translate(Term!)));
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         if (speaker is var (head, camera, canvas))
             Rect.Position = PlaceAbove(head, camera, canvas);
@@ -63,6 +66,12 @@ public abstract class Bubble : Component
     {
         (Text.Text, _textLanguage, _speaker) = (text, Localization.Language, null);
         Rect.Size = Text.FitToText(MaxTextWidth) + new Vector2(2 * TextMargin);
+        Refitted();
+    }
+
+    /// <summary>Its rectangle has just taken the size of its text.</summary>
+    protected virtual void Refitted()
+    {
     }
 
     /// <summary>The anchored position over a point of the world.</summary>

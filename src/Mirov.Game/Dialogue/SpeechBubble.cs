@@ -7,7 +7,7 @@ public sealed class SpeechBubble : Bubble
 
     TouchIcon? _tutorialIcon;
     // Opaque, so that nothing behind a line shows through its text.
-    float _targetAlpha = 1;
+    float _targetAlpha = 1, _spaceBelow;
 
     /// <summary>While set, every bubble asks for a tap once its text is there.</summary>
     public static bool ShowTutorial
@@ -83,6 +83,7 @@ public sealed class SpeechBubble : Bubble
     /// <summary>Lengthens the rectangle downwards by an empty strip, leaving what is drawn as it is.</summary>
     public void AddSpaceBelow(float height)
     {
+        _spaceBelow += height;
         Rect.Size += new Vector2(0, height);
         Background.Rect.Size -= new Vector2(0, height);
         Background.Rect.Position += new Vector2(0, height / 2);
@@ -91,6 +92,16 @@ public sealed class SpeechBubble : Bubble
         Rect.Position -= new Vector2(0, height * (1 - Rect.Pivot.Y));
         if (Footprint is not null)
             Footprint = FootprintAt(Rect.Position, Canvas);
+    }
+
+    // A new text brings a new size, and a strip below has to be added again.
+    protected override void Refitted()
+    {
+        Background.Rect.Size += new Vector2(0, _spaceBelow);
+        Background.Rect.Position -= new Vector2(0, _spaceBelow / 2);
+        Text.Rect.Position -= new Vector2(0, _spaceBelow);
+        Arrow.Rect.Position -= new Vector2(0, _spaceBelow);
+        _spaceBelow = 0;
     }
 
     public void AnimIn()

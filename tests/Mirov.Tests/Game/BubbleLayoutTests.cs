@@ -51,5 +51,23 @@ public sealed class BubbleLayoutTests
         LocalizedLine Line(string id, string speaker) => new(id, speaker, LocalizedLineProvider.TextOf(id, Localization.Language), [], null);
     }
 
+    [Fact]
+    public void RemarksOnScreenTakeANewLanguageAndStackAgain()
+    {
+        using var world = new World();
+        var dialogue = world.Play("Flat").DialogueManager;
+        dialogue.ShowFlavourText("Trial/SmallAdvocate3");
+        world.Pass(0.3);
+        dialogue.ShowFlavourText("Trial/SmallAdvocate4");
+        world.Pass(0.6);
+        Assert.True(Localization.TrySetLanguage("zh-CN"));
+        world.Pass(0.6);
+        var remarks = Scenes.All<SpeechBubble>().Where(bubble => bubble.Node.ActiveInHierarchy).ToList();
+        Assert.Equal(2, remarks.Count);
+        Assert.All(remarks, remark => Assert.Equal(Utility.Translate(remark.Term!), remark.Text.Text));
+        Assert.All(remarks, remark => Assert.Contains(remark.Text.Text, character => character >= '\u4e00'));
+        Assert.False(BubbleLayout.Overlap(remarks[0].Background.Rect.ScreenRect, remarks[1].Background.Rect.ScreenRect));
+    }
+
     static bool Within(Rect inner, Rect outer) => inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
 }
