@@ -4,6 +4,7 @@ namespace Mirov.Game;
 public sealed class FlavourTexts(GameManager game)
 {
     const int VoiceWaitFrames = 600;
+    const float LeaveTime = 0.35f;
 
     // Stacked rectangles overlap, so each ends in an empty strip that is a little deeper.
     const float Overlap = 50, Gap = 8;
@@ -34,9 +35,11 @@ public sealed class FlavourTexts(GameManager game)
         yield return Wait.Seconds(clip.Length + 0.5f);
 
         bubble.AnimOut();
-        _offset -= remark.Height;
         _remarks.Remove(remark);
-        _remarks.ForEach(other => other.Bubble.DOMoveUp(remark.Height, 0.35f));
+        // The others close up once it has gone, rather than through it while it fades.
+        yield return Wait.Seconds(LeaveTime);
+        _offset -= remark.Height;
+        _remarks.ForEach(other => other.Bubble.DOMoveUp(remark.Height, LeaveTime));
     }
 
     /// <summary>Remarks on screen take the new language, and stack again at their new sizes.</summary>
