@@ -87,6 +87,8 @@ public abstract class Bubble : Component
     {
         _speaker = (head, camera, canvas);
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
+        // A bubble points at nobody rather than at someone out of sight, who speaks from off.
+        Arrow.Enabled = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
         var y = Maths.Confine(wanted.Y, TextMargin, canvas.Rect.Height - (Size.Y + TextMargin / 2));
         // With no room above a tall speaker it goes beside the head, on the side away from the edge and its menu button.
         var aside = wanted.Y - y > OffsetFromCharacter / 2 ? MathF.CopySign(Size.X / 2 + OffsetFromCharacter, canvas.Rect.Width / 2 - wanted.X) : 0;
@@ -99,7 +101,6 @@ public abstract class Bubble : Component
             var others = BubbleLayout.People(camera, canvas, wholeFigures: false).Where(person => !new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
             place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others]) ?? Vector2.Zero;
         }
-        // For a speaker off screen the arrow stops at the bubble's corner.
         var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
         Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);
         Footprint = FootprintAt(place, canvas);

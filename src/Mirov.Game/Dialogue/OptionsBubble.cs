@@ -19,7 +19,7 @@ public sealed class OptionsBubble : Bubble, IPointerTarget
             return;
         foreach (var target in (object[])[Node, Background, Arrow, Text])
             Tween.KillTweensOf(target);
-        (Background.Color, Arrow.Color, Text.Color, Arrow.Rect.Position) = original;
+        (Background.Color, Arrow.Color, Text.Color, Arrow.Rect.Position, Arrow.Enabled) = (original.Background, original.Arrow, original.Text, original.ArrowPosition, true);
         (Node.LocalScale, _inactive, CatchAllClicks, Footprint) = (Vector3.One, false, false, null);
     }
 
@@ -67,7 +67,7 @@ public sealed class OptionsBubble : Bubble, IPointerTarget
     }
 
     // Until it is spoken its arrow is not drawn.
-    protected override bool ShowsArrow => _inactive;
+    protected override bool ShowsArrow => _inactive && Arrow.Enabled;
 
     public void ShowTapHintUntilClicked() => OnClickEvent.AddListener(ShowTapHint().DestroySelf);
 
