@@ -5,13 +5,6 @@ public abstract class RouteDecisionDirector : BranchDirector
 {
     public required DraggableObject Typewriter { get; init; }
 
-    /// <summary>The companion explains a route, which need then not be explained at its place.</summary>
-    protected Sequence Hear(ref bool introSeen, string intro)
-    {
-        introSeen = true;
-        return Dialogue(intro);
-    }
-
     /// <summary>The route is confirmed: the choice's reactions go, and the route's director takes over.</summary>
     protected void HandOver(Director next, params ObjectType[] alsoClear)
     {
