@@ -44,11 +44,25 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
         AddAction(Player, ClosetFridge, () => FridgeLight.Enabled = true);
         HideIn(KitchenCounter, CounterAdvocate, SoundRef.Advocate.A_O_Cupboard_down_open);
         AddOpenAction(ObjectType.Player, KitchenCabinet, sound: SoundRef.Advocate.A_O_Cupboard_up_open);
-        HideUnderBed(BedAdvocate);
+        HideUnderBed(BedAdvocateRoutine);
         AddHookActions(KitchenSmallAdvocates, KitchenHooks);
         AddHookActions(ClosetSmallAdvocates, ClosetHooks);
         foreach (var shown in (DraggableObject[])[ClosetSmallAdvocates[1], KitchenSmallAdvocates[2], BedAdvocate, .. ClosetHooks])
             shown.Node.SetActive(true);
+    }
+
+    Sequence BedAdvocateRoutine()
+    {
+        Bed.SetEnabled(false);
+        BedAdvocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
+        BedAdvocate.Node.TweenLocalY(0, 0.5f).Ease(Ease.OutQuad);
+        yield return Wait.Seconds(0.5f);
+        BedAdvocate.RecalculateCollider();
+        BedAdvocate.SaveTransform();
+        yield return MoveTo(BedAdvocate, BedAdvocateTarget);
+        // Not at once: held while his home is being saved, he would belong to no room.
+        BedAdvocate.Draggable = true;
+        BedAdvocate.SaveTransform();
     }
 
     void AddHookActions(DraggableObject[] advocates, DraggableObject[] hooks)
