@@ -81,14 +81,16 @@ public sealed class AdvocateTypewriterDirector : BranchDirector
         HandBack(who);
     }
 
-    Sequence AdvocateSelected() => _allHooked ? DecisionDialog(Question, AfterDecision) : Dialogue("AdvocateTypewriterUnfinished");
+    Sequence AdvocateSelected(DraggableObject obj1, DraggableObject obj2) => _allHooked ? DecisionDialog(Question, AfterDecision) : Dialogue("AdvocateTypewriterUnfinished");
 
     // After a no, the same reaction asks again.
     void AfterDecision(bool confirmed)
     {
         if (confirmed)
-            Start(FallToCrazyTown(EndingType.AdvocateConfession));
+            Start(SwitchToCrazytown());
     }
+
+    Sequence SwitchToCrazytown() => FallToCrazyTown(EndingType.AdvocateConfession);
 
     sealed record Person(ObjectType Type, StageName Room, string Talk, string Term)
     {
