@@ -39,6 +39,48 @@ public class BranchTests
         Play(world, "drag Door3 MidDoor1", "drag Player FinalDoor", "expect scene LawAdvocate");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoItemsMergeAsTheirTwinHasIt(bool boxes)
+    {
+        using var world = new World();
+        var game = world.Play("Advocate");
+        var (law, lenka) = (Scenes.Get<AdvocateLawDirector>(), Scenes.Get<LenkaEscapeStartDirector>());
+        var (a, b) = boxes ? (lenka.Box1, lenka.Box2) : (law.Door1, law.Door2);
+        game.SetDirector(boxes ? lenka : law);
+        Play(world, boxes ? "drag Box1 Box2" : "drag Door1 Door2");
+
+        // Doors are disabled once they have slid together; boxes before they set out.
+        world.Pass(0.1);
+        Assert.Equal((boxes, boxes), (a.Disabled, b.Disabled));
+        world.Pass(0.15);
+        Assert.Equal((true, true), (a.Disabled, b.Disabled));
+
+        // Merged doors are only hidden; merged boxes also leave their room.
+        world.Pass(1);
+        Assert.Equal((false, false), (a.Node.ActiveSelf, b.Node.ActiveSelf));
+        Assert.Equal((!boxes, !boxes), (a.Stage!.Contains(a), b.Stage!.Contains(b)));
+    }
+
+    [Fact]
+    public void TheBedAdvocateSnatchedAsSoonAsHeCanBeStaysInHisRoom()
+    {
+        using var world = new World();
+        var (game, director, driver) = (world.Play("LenkaDecision"), Scenes.Get<LenkaSmallAdvocatesDirector>(), world.Driver);
+        var advocate = director.KitchenSmallAdvocates[1];
+        game.SetDirector(director);
+        Play(world, "go Kitchen", "lift Bed");
+
+        driver.WaitUntil(() => driver.Carrier.GripOn(advocate) is not null && driver.Carrier.PickUp(advocate), () => "he was never free");
+        Assert.False(advocate.Node.Rotation == Quaternion.Identity, "he had already got up");
+        world.Pass(0.5);
+        driver.Hand.Release();
+        world.Pass(1);
+
+        Assert.True(advocate.Stage!.Contains(advocate));
+    }
+
     [Fact]
     public void AFollowerTurnsAsHisPlaceInTheNewRoomDoes()
     {

@@ -52,14 +52,13 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
     Sequence BedAdvocateRoutine()
     {
         Bed.SetEnabled(false);
+        _bedAdvocate.Draggable = true;
         _bedAdvocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
         _bedAdvocate.Node.TweenLocalY(0, 0.5f).Ease(Ease.OutQuad);
         yield return Wait.Seconds(0.5f);
         _bedAdvocate.RecalculateCollider();
         _bedAdvocate.SaveTransform();
         yield return MoveTo(_bedAdvocate, BedAdvocateTarget);
-        // Not at once: held while his home is being saved, he would belong to no room.
-        _bedAdvocate.Draggable = true;
         _bedAdvocate.SaveTransform();
     }
 
