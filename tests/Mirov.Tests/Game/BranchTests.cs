@@ -64,24 +64,6 @@ public class BranchTests
     }
 
     [Fact]
-    public void TheBedAdvocateSnatchedAsSoonAsHeCanBeStaysInHisRoom()
-    {
-        using var world = new World();
-        var (game, director, driver) = (world.Play("LenkaDecision"), Scenes.Get<LenkaSmallAdvocatesDirector>(), world.Driver);
-        var advocate = director.KitchenSmallAdvocates[1];
-        game.SetDirector(director);
-        Play(world, "go Kitchen", "lift Bed");
-
-        driver.WaitUntil(() => driver.Carrier.GripOn(advocate) is not null && driver.Carrier.PickUp(advocate), () => "he was never free");
-        Assert.False(advocate.Node.Rotation == Quaternion.Identity, "he had already got up");
-        world.Pass(0.5);
-        driver.Hand.Release();
-        world.Pass(1);
-
-        Assert.True(advocate.Stage!.Contains(advocate));
-    }
-
-    [Fact]
     public void AFollowerTurnsAsHisPlaceInTheNewRoomDoes()
     {
         using var world = new World();

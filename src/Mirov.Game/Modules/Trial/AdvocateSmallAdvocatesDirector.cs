@@ -87,7 +87,6 @@ public sealed class AdvocateSmallAdvocatesDirector : SmallAdvocatesDirector
         yield return BedAdvocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
         BedAdvocate.SaveTransform();
         yield return MoveTo(BedAdvocate, BedAdvocateTarget);
-        // Not sooner: held while his home is being saved, he would belong to no room.
         BedAdvocate.Draggable = true;
         BedAdvocate.SaveTransform();
     }

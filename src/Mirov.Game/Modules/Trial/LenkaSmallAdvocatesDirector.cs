@@ -52,13 +52,14 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
     Sequence BedAdvocateRoutine()
     {
         Bed.SetEnabled(false);
-        _bedAdvocate.Draggable = true;
         _bedAdvocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
         _bedAdvocate.Node.TweenLocalY(0, 0.5f).Ease(Ease.OutQuad);
         yield return Wait.Seconds(0.5f);
         _bedAdvocate.RecalculateCollider();
         _bedAdvocate.SaveTransform();
         yield return MoveTo(_bedAdvocate, BedAdvocateTarget);
+        // Not at once: hung on a hook before this walk, he would be walked off it again.
+        _bedAdvocate.Draggable = true;
         _bedAdvocate.SaveTransform();
     }
 
