@@ -22,6 +22,23 @@ public class BranchTests
     }
 
     [Fact]
+    public void AFullHoleOpensAgainAsItCloses()
+    {
+        using var world = new World();
+        var (game, director) = (world.Play("Advocate"), Scenes.Get<AdvocateSmallAdvocatesDirector>());
+        game.SetDirector(director);
+        Play(world, "drag Player ClosetCabinet", "drag Player ClosetFridge", "drag Small0 Hole1", "drag Small2 Hole1", "drag Small4 Hole1", "drag Small6 Hole1");
+        world.Driver.Drag(world.Driver.WaitForObject("Small8"), director.Hole1);
+
+        world.Pass(1.45);
+        Assert.True(director.Hole1.Disabled);
+        world.Pass(0.1);
+        Assert.Equal((false, true), (director.Hole1.Disabled, director.Hole1.Node.ActiveSelf));
+        world.Pass(1.1);
+        Assert.False(director.Hole1.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void ADoorGrabbedWhileItGrowsReachesItsSizeAndCanBeMerged()
     {
         using var world = new World();

@@ -51,6 +51,7 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
 
     Sequence BedAdvocateRoutine()
     {
+        _bedAdvocate.Node.SetActive(true);
         Bed.SetEnabled(false);
         _bedAdvocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
         _bedAdvocate.Node.TweenLocalY(0, 0.5f).Ease(Ease.OutQuad);
