@@ -78,6 +78,14 @@ public class BranchTests
         world.Pass(1);
         Assert.Equal((false, false), (a.Node.ActiveSelf, b.Node.ActiveSelf));
         Assert.Equal((!boxes, !boxes), (a.Stage!.Contains(a), b.Stage!.Contains(b)));
+
+        // In the second merge the doors slide for 0.18 s.
+        var (last, middle) = boxes ? (lenka.Box3, lenka.MidBox1) : (law.Door3, law.MidDoor1);
+        world.Driver.Drag(last, middle);
+        world.Pass(0.15);
+        Assert.Equal((boxes, boxes), (last.Disabled, middle.Disabled));
+        world.Pass(0.05);
+        Assert.Equal((true, true), (last.Disabled, middle.Disabled));
     }
 
     [Fact]
