@@ -29,6 +29,9 @@ internal static class TextLayout
     const string NeverStartsLine = "，。！？、；：”’）》」』…—,.!?;:)";
     const string NeverEndsLine = "“‘（《「『(";
 
+    // Chinese endings that belong to the word before them ("我们", "他的", "来了"), so a line does not start with them.
+    const string Suffixes = "们的了吗呢吧么着过";
+
     /// <summary>Fills in the characters and returns the size of the block of lines.</summary>
     public static Vector2 Arrange(Label label, FontStyle style, Rect area, List<TextCharacter> characters)
     {
@@ -136,7 +139,8 @@ internal static class TextLayout
     }
 
     static bool MayBreak(char before, char after) => after != ' '
-        && (before == ' ' || ((IsChinese(before) || IsChinese(after)) && !NeverStartsLine.Contains(after) && !NeverEndsLine.Contains(before)));
+        && (before == ' ' || ((IsChinese(before) || IsChinese(after)) && !NeverStartsLine.Contains(after) && !NeverEndsLine.Contains(before)
+            && !(IsChinese(before) && Suffixes.Contains(after))));
 
     static bool IsChinese(char character) => character >= '\u2e80';
 }

@@ -32,6 +32,9 @@ public sealed class ChineseLangFontSize : Component
 
     protected override void OnEnabled() => Update();
 
+    /// <summary>Takes the size for the language now, for a label that is measured before its first frame.</summary>
+    public void Apply() => Update();
+
     // The language can change while the label is on screen.
     protected override void Update() => _label.FontSize = Localization.IsChinese ? ChineseFontSize : _ownSize;
 }

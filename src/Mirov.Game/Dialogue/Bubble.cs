@@ -65,6 +65,8 @@ public abstract class Bubble : Component
     protected void FitTo(string text)
     {
         (Text.Text, _textLanguage, _speaker) = (text, Localization.Language, null);
+        // Measured in the size it will be drawn in.
+        Text.Node.Find<ChineseLangFontSize>()?.Apply();
         Rect.Size = Text.FitToText(MaxTextWidth) + new Vector2(2 * TextMargin);
         Refitted();
     }
