@@ -45,7 +45,10 @@ public sealed class FlavourTexts(GameManager game)
     /// <summary>Remarks on screen take the new language, and stack again at their new sizes.</summary>
     public void FollowLanguage()
     {
-        if (!_remarks.ConvertAll(remark => remark.Bubble.Retranslate()).Contains(true))
+        var changed = false;
+        foreach (var remark in _remarks)
+            changed |= remark.Bubble.Retranslate();
+        if (!changed)
             return;
         _offset = 0;
         _remarks.ForEach(Place);
