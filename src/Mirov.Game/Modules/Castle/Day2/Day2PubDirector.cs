@@ -41,7 +41,9 @@ public sealed class Day2PubDirector : Day2Director
 
     Sequence AfterTeacherInitialDialog()
     {
-        ThrowLetter(Player.Node, Letter.Node, height: 0.4f);
+        var restingPose = ShowLetterAt(Player.Node, Letter.Node);
+        yield return Wait.Frame;
+        LetLetterFly(Letter.Node, restingPose, height: 0.4f);
         yield return Wait.Seconds(1.3f);
         AddAction(Teacher, Letter, TeacherTakesLetter);
     }
