@@ -137,6 +137,22 @@ public class LetterTests
     }
 
     [Fact]
+    public void ASentenceWithoutAVoiceIsNotSpokenWithTheLastOnes()
+    {
+        using var world = new World();
+        var game = AtTheDesk(world);
+        var voice = world.Driver.Find("voice over sounds")!.Get<AudioSource>();
+        game.StartGame(new LocalizedLine("line:200000", "Letter", "Father.", [], new AudioClip("murmur", new float[200_000])));
+        world.Pass(1.2);
+        Assert.True(voice.IsPlaying);
+        TapAway(world);
+
+        Write(game, "Again.");
+        world.Pass(1.2);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
     public void APackedSpoolShrinksAndAFullBoxTakesNoMore()
     {
         using var world = new World();

@@ -57,6 +57,7 @@ public sealed class UIBubbleMinigame : Component
 
     public void StartGame(LocalizedLine line)
     {
+        // Also when the line has none: the last sentence's voice would be spoken for this one.
         _vo = line.Voice;
         Player.PlayAnimation(WriteStopTrigger);
         Sounds.PauseSound(D_L_Letter_writing, 0.1f);

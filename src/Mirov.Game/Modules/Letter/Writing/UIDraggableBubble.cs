@@ -140,6 +140,7 @@ public sealed class UIDraggableBubble : Component, IDragTarget
     {
         if (!Draggable || _manager.Dragged is not null)
             return;
+        // Completed, not only killed: one caught while it grows would stay that small, its words too small to read.
         Node.KillTweens(complete: true);
         _manager.BeginDrag(this);
         Node.BringToFront();
