@@ -88,6 +88,7 @@ public class LetterTests
         Write(game, "One incomprehensibilities three");
         world.Pass(1.5);
         var (main, second, third) = (game.Bubbles[0], game.Bubbles[1], game.Bubbles[2]);
+        Assert.Equal(("One", "One", "incomprehensibilities"), (main.FirstWord, main.LastWord, main.NextWord));
         Assert.True(LetterWriting.Drag(world.Driver.Hand, third, main));
         world.Pass(2);
         Assert.Equal("One", main.ThisString);
@@ -98,6 +99,7 @@ public class LetterTests
         Assert.True(LetterWriting.Drag(world.Driver.Hand, third, main));
         world.Pass(2);
         Assert.Equal("One incomprehensibilities three", main.Text.Text);
+        Assert.Equal(("One", "three", ""), (main.FirstWord, main.LastWord, main.NextWord));
         Assert.All(main.Text.Characters, character => Assert.Null(character.Color));
         Assert.Single(main.Node.Components.OfType<OptionsBubble>());
         TapAway(world);
