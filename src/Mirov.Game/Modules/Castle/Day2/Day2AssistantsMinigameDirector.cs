@@ -62,8 +62,8 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
 
     /// <summary>
     /// After a win, puts the furniture back where it stood. The scene's second game is played in this same room, so the
-    /// firewood, the stove, the window and the assistants are made ready for it as well: with the stove left burning and
-    /// the wood gone, the chimney would be a way back that nobody could ever shut.
+    /// firewood, the stove, the window and the assistants are made ready for it as well: with the wood gone, its fire could
+    /// never be lit, and the chimney would stay a way back that nobody could shut.
     /// </summary>
     public void ReturnObjectsToDefaultTransforms()
     {
