@@ -12,7 +12,7 @@ public abstract partial class CastleDirector
         }
     }
 
-    /// <summary>Back to the opaque blend mode, which draws whatever the alpha; the colour is left as the fade left it.</summary>
+    /// <summary>Back to the opaque blend mode, which draws a figure whole whatever its alpha; the colour stays as the fade left it.</summary>
     protected static void ResetHiddenObject(Node target)
     {
         foreach (var material in target.Materials())
