@@ -4,8 +4,8 @@ namespace Mirov.Game;
 static class LabelTyping
 {
     /// <summary>
-    /// Types from an index on: what stands before it shows at once, and each new character fades in a beat after the one
-    /// before has jolted, and jolts a beat later, for two beats. Killed, it leaves the whole text shown.
+    /// Types from an index on. What stands before it shows at once; then each new character in turn shows after a beat,
+    /// and after a further beat starts a jolt of two beats. Killed, it leaves the whole text shown.
     /// </summary>
     public static Tween TypeFrom(this Label label, int firstIndex, float beat)
     {
