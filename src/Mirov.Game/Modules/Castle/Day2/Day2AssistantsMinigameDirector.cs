@@ -146,9 +146,12 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
             yield return Wait.Seconds(Math.Clamp(second.ThrowOutTime - first.ThrowOutTime, 2, 999));
             yield return TryReturnAssistant(second);
         }
-        else
+        else if (IsWaiting(A))
         {
             yield return TryReturnAssistant(A);
+        }
+        else if (IsWaiting(J))
+        {
             yield return TryReturnAssistant(J);
         }
     }
