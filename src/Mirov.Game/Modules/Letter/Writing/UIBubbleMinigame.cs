@@ -133,13 +133,11 @@ public sealed class UIBubbleMinigame : Component
         _line = (lineId, Localization.Language);
         BuildBubbles(text);
         var kept = Math.Min((int)MathF.Round(share * (_bubbles.Count - 1)), _bubbles.Count - 2);
-        if (kept > 0)
+        // The words that were in are typed in again, in the new language.
+        foreach (var bubble in _bubbles.Skip(1).Take(kept))
         {
-            var main = _bubbles[0];
-            main.SetText(string.Join(WordGroups.Separator, _bubbles.Take(kept + 1).Select(bubble => bubble.ThisString)));
-            main.Next = _bubbles[kept + 1];
-            foreach (var bubble in _bubbles.Skip(1).Take(kept))
-                bubble.HideBubble();
+            Start(_bubbles[0].AddTextFromBubble(bubble));
+            bubble.HideBubble();
         }
         _physics.Launch();
         _supply.Begin([_bubbles[0], .. _bubbles.Skip(kept + 1)]);
