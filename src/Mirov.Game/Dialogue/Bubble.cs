@@ -56,7 +56,6 @@ public abstract class Bubble : Component
         var speaker = _speaker;
         Node.KillTweens(complete: true);
         FitTo(Utility.GetTextClean(LineId is not null ? LocalizedLineProvider.TextOf(LineId, Localization.Language) : Utility.Translate(Term!)));
-        Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         if (speaker is var (head, camera, canvas))
             Rect.Position = PlaceAbove(head, camera, canvas);
         return true;
@@ -88,6 +87,8 @@ public abstract class Bubble : Component
     protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas)
     {
         _speaker = (head, camera, canvas);
+        // Placed again, it starts from the arrow in the middle.
+        Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
         // A bubble points at nobody rather than at someone out of sight, who speaks from off.
         Arrow.Enabled = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
@@ -95,15 +96,22 @@ public abstract class Bubble : Component
         // With no room above a tall speaker it goes beside the head, on the side away from the edge and its menu button.
         var aside = wanted.Y - y > OffsetFromCharacter / 2 ? MathF.CopySign(Size.X / 2 + OffsetFromCharacter, canvas.Rect.Width / 2 - wanted.X) : 0;
         var place = new Vector2(KeptInside(wanted.X + aside, canvas), y);
+        // How far along its lower edge the arrow can go.
+        var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
         if (Node.FindInParents<DialogueManager>() is { } dialogue)
         {
             var bounds = new Rect(TextMargin / 2, 0, canvas.Rect.Width - TextMargin, canvas.Rect.Height - TextMargin / 2);
             // The speaker's own head is the one whose top the arrow points at.
             var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
             var others = BubbleLayout.People(camera, canvas, wholeFigures: false).Where(person => !new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
-            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others]) ?? Vector2.Zero;
+            // Where the arrow still reaches its speaker, and the bubble stays above his head.
+            var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
+            Rect? near = aside == 0 ? new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height) : null;
+            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others], near) ?? Vector2.Zero;
         }
-        var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
+        // Pushed too far aside by the others, its arrow would point at someone else.
+        if (aside == 0 && MathF.Abs(wanted.X - place.X) - reach > OffsetFromCharacter)
+            Arrow.Enabled = false;
         Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);
         Footprint = FootprintAt(place, canvas);
         return place;

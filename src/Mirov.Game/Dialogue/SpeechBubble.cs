@@ -60,7 +60,13 @@ public sealed class SpeechBubble : Bubble
             (Background.Sprite, Arrow.Sprite, Text.Color, _targetAlpha) = (BackgroundLetterSprite, ArrowLetterSprite, Color.Black, 0.7f);
     }
 
-    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas) => Rect.Position = PlaceAbove(worldPosition, camera, canvas);
+    /// <summary>Over a head; settled, it skips the rest of its appearing, as a bubble that moves with its speaker.</summary>
+    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas, bool settle = false)
+    {
+        if (settle)
+            Node.KillTweens(complete: true);
+        Rect.Position = PlaceAbove(worldPosition, camera, canvas);
+    }
 
     public void SetPositionFlavour(float offset)
     {
