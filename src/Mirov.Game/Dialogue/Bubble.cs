@@ -103,18 +103,31 @@ public abstract class Bubble : Component
             var bounds = new Rect(TextMargin / 2, 0, canvas.Rect.Width - TextMargin, canvas.Rect.Height - TextMargin / 2);
             // The speaker's own head is the one whose top the arrow points at.
             var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
-            var others = BubbleLayout.People(camera, canvas, wholeFigures: false).Where(person => !new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
-            // Where the arrow still reaches its speaker, and the bubble stays above his head.
+            var people = BubbleLayout.People(camera, canvas, wholeFigures: false).ToLookup(person => new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
+            var taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this);
+            // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
             var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
-            Rect? near = aside == 0 ? new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height) : null;
-            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others], near) ?? Vector2.Zero;
+            Rect? near = null;
+            if (aside == 0)
+            {
+                near = new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height);
+                taken.AddRange(people[true]);
+            }
+            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near) ?? Vector2.Zero;
         }
-        // Pushed too far aside by the others, its arrow would point at someone else.
-        if (aside == 0 && MathF.Abs(wanted.X - place.X) - reach > OffsetFromCharacter)
+        // Pushed too far aside by the others, or down below his head, its arrow would point at someone else.
+        if (aside == 0 && (MathF.Abs(wanted.X - place.X) - reach > OffsetFromCharacter || y - place.Y > OffsetFromCharacter / 2))
             Arrow.Enabled = false;
         Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);
         Footprint = FootprintAt(place, canvas);
         return place;
+    }
+
+    /// <summary>It no longer stands over anyone, and a new language leaves it where it is.</summary>
+    protected void ForgetSpeaker()
+    {
+        _speaker = null;
+        Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
     }
 
     /// <summary>Where it would rest on the canvas at an anchored position: its background and arrow.</summary>

@@ -68,6 +68,8 @@ public sealed class FlavourTexts(GameManager game)
                 continue;
             remark.Position = head;
             remark.Bubble.SetPosition(head, game.Camera.Cam, game.DialogueManager.Canvas, settle: true);
+            if (!remark.Bubble.Arrow.Enabled)
+                PlaceAtTop(remark);
         }
     }
 
@@ -86,12 +88,18 @@ public sealed class FlavourTexts(GameManager game)
     // Only the remarks at the top stack; one over a speaker finds its own place there.
     void Place(Remark remark)
     {
-        var bubble = remark.Bubble;
         if (remark.Speaker is not null)
-        {
-            bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
-            return;
-        }
+            remark.Bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
+        if (remark.Speaker is null || !remark.Bubble.Arrow.Enabled)
+            PlaceAtTop(remark);
+    }
+
+    // Also where one goes that has no room near its speaker, or whose speaker is out of sight: it would point at
+    // someone else or at nobody. It stays there.
+    void PlaceAtTop(Remark remark)
+    {
+        var bubble = remark.Bubble;
+        remark.Speaker = null;
         bubble.SetPositionFlavour(_offset);
         bubble.AddSpaceBelow(Overlap + Gap);
         bubble.KeepClear();
@@ -102,7 +110,7 @@ public sealed class FlavourTexts(GameManager game)
     sealed class Remark(SpeechBubble bubble, DraggableObject? speaker, Vector3 position)
     {
         public SpeechBubble Bubble => bubble;
-        public DraggableObject? Speaker => speaker;
+        public DraggableObject? Speaker { get; set; } = speaker;
 
         /// <summary>The head it was last placed over; zero at the top.</summary>
         public Vector3 Position { get; set; } = position;

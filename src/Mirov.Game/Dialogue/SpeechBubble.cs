@@ -70,6 +70,7 @@ public sealed class SpeechBubble : Bubble
 
     public void SetPositionFlavour(float offset)
     {
+        ForgetSpeaker();
         Rect.Anchor = Rect.Pivot = new Vector2(0.5f, 1);
         Rect.Position = new Vector2(0, -70 - offset);
         Arrow.Enabled = false;
