@@ -77,13 +77,14 @@ public sealed class SpeechBubble : Bubble
         Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
-    /// <summary>Moves a remark that came after the lines on screen off them, and off the menu button.</summary>
+    /// <summary>Moves a remark that came after the lines on screen off them and off the menu button, and where there is room, off heads.</summary>
     public void KeepClear()
     {
         if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
             return;
         var bounds = new Rect(TextMargin / 2, 0, Canvas.Rect.Width - TextMargin, Canvas.Rect.Height - TextMargin / 2);
-        Rect.Position += BubbleLayout.Clear(footprint, bounds, BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this), []) ?? Vector2.Zero;
+        List<Rect> heads = GameManager.Current is { } game ? BubbleLayout.People(game.Camera.Cam, Canvas, wholeFigures: false) : [];
+        Rect.Position += BubbleLayout.Clear(footprint, bounds, BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this), heads) ?? Vector2.Zero;
         Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
