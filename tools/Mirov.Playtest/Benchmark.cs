@@ -87,6 +87,8 @@ public static class Benchmark
             if (session.Runtime.Scenes.Generation != generation || real.Count == frames)
                 throw new EnoughFrames();
             real.Add(session.LastStep.TotalMilliseconds + screen.Show(session.Runtime));
+            if (Environment.GetEnvironmentVariable("BENCH_DETAIL") is not null && real[^1] > 2 * bare.DefaultIfEmpty(10).Average() + 20)
+                Console.Error.WriteLine($"long {scene} {size} {level} frame {real.Count} {real[^1]:0} ms step {session.LastStep.TotalMilliseconds:0.0} events {string.Join("; ", session.Events.TakeLast(2))}");
             bare.Add(screen.ShowBare(size));
         }
 
@@ -184,28 +186,30 @@ public static class Benchmark
         {
             var start = Stopwatch.GetTimestamp();
             session.LaunchInto(scene, () => Wanderer.SetStoryResults(1));
+            var launched = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (level is { } given)
                 session.Runtime.Screen.QualityLevel = given;
             Show(session.Runtime);
+            if (Environment.GetEnvironmentVariable("BENCH_DETAIL") is not null)
+                Console.Error.WriteLine($"load {scene} launch {launched:0} total {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0}");
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 
-        public double Show(Runtime runtime) => Timed(() =>
-        {
-            renderer.Draw(runtime);
-            window.Present(runtime.Screen);
-        });
-
-        public double ShowBare(Vector2 size) => Timed(() =>
-        {
-            renderer.DrawBareFrame(size);
-            window.Present(Runtime.Current.Screen);
-        });
-
-        double Timed(Action draw)
+        // Without a closure, so that the measurement allocates nothing of its own.
+        public double Show(Runtime runtime)
         {
             var start = Stopwatch.GetTimestamp();
-            draw();
+            renderer.Draw(runtime);
+            window.Present(runtime.Screen);
+            window.Gl.Finish();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        public double ShowBare(Vector2 size)
+        {
+            var start = Stopwatch.GetTimestamp();
+            renderer.DrawBareFrame(size);
+            window.Present(Runtime.Current.Screen);
             window.Gl.Finish();
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }

@@ -47,16 +47,24 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
     public void Bind(Texture texture)
     {
         if (_textures.TryGetValue(texture, out var name))
-        {
             gl.BindTexture(TextureTarget.Texture2D, name);
-            return;
+        else
+            Upload(texture, texture.Decode());
+    }
+
+    /// <summary>Puts meshes and decoded textures on the card ahead of their first use.</summary>
+    public void Upload(IEnumerable<MeshData> meshes, List<(Texture Texture, byte[] Pixels)> textures)
+    {
+        foreach (var mesh in meshes)
+        {
+            if (!_meshes.ContainsKey(mesh))
+                _meshes[mesh] = Upload(mesh);
         }
-        // Only patterns repeat; anything else would bleed its far edge into its near one.
-        var wrap = texture.Path.Contains("patterns/") ? TextureWrapMode.Repeat : TextureWrapMode.ClampToEdge;
-        _textures[texture] = NewTexture(gl, TextureMinFilter.LinearMipmapNearest, wrap);
-        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Size.X, (uint)texture.Size.Y, 0,
-            PixelFormat.Rgba, PixelType.UnsignedByte, texture.Decode());
-        gl.GenerateMipmap(TextureTarget.Texture2D);
+        foreach (var (texture, pixels) in textures)
+        {
+            if (!_textures.ContainsKey(texture))
+                Upload(texture, pixels);
+        }
     }
 
     public void Bind(GlyphAtlas atlas)
@@ -87,6 +95,16 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
     {
         ReleaseScene();
         gl.DeleteTexture(_atlas);
+    }
+
+    void Upload(Texture texture, byte[] pixels)
+    {
+        // Only patterns repeat; anything else would bleed its far edge into its near one.
+        var wrap = texture.Path.Contains("patterns/") ? TextureWrapMode.Repeat : TextureWrapMode.ClampToEdge;
+        _textures[texture] = NewTexture(gl, TextureMinFilter.LinearMipmapNearest, wrap);
+        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Size.X, (uint)texture.Size.Y, 0,
+            PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        gl.GenerateMipmap(TextureTarget.Texture2D);
     }
 
     (uint, uint, uint) Upload(MeshData mesh)

@@ -13,28 +13,27 @@ float luma(vec3 color)
 void main()
 {
 #ifdef SMOOTH
-    // Edges are found from four taps between the pixels' corners, and blurred along their own direction only,
-    // so that a figure's outline is smooth and the flat faces keep their crispness.
-    vec3 middle = texture(uTexture, vUv).rgb;
-    vec3 upLeft = texture(uTexture, vUv + vec2(-0.5, 0.5) * uTexel.xy).rgb;
-    vec3 upRight = texture(uTexture, vUv + vec2(0.5, 0.5) * uTexel.xy).rgb;
-    vec3 downLeft = texture(uTexture, vUv + vec2(-0.5, -0.5) * uTexel.xy).rgb;
-    vec3 downRight = texture(uTexture, vUv + vec2(0.5, -0.5) * uTexel.xy).rgb;
-    vec4 corners = vec4(luma(upLeft), luma(upRight), luma(downLeft), luma(downRight));
+    // An edge is found from the four pixels beside this one, read without filtering, and blurred along its own
+    // direction only, so that a figure's outline is smooth and the flat faces keep their crispness.
+    ivec2 pixel = ivec2(gl_FragCoord.xy), last = textureSize(uTexture, 0) - 1;
+    vec3 middle = texelFetch(uTexture, pixel, 0).rgb;
+    float up = luma(texelFetch(uTexture, min(pixel + ivec2(0, 1), last), 0).rgb);
+    float down = luma(texelFetch(uTexture, max(pixel - ivec2(0, 1), 0), 0).rgb);
+    float left = luma(texelFetch(uTexture, max(pixel - ivec2(1, 0), 0), 0).rgb);
+    float right = luma(texelFetch(uTexture, min(pixel + ivec2(1, 0), last), 0).rgb);
     float lumaMiddle = luma(middle);
-    float darkest = min(lumaMiddle, min(min(corners.x, corners.y), min(corners.z, corners.w)));
-    float brightest = max(lumaMiddle, max(max(corners.x, corners.y), max(corners.z, corners.w)));
+    float darkest = min(lumaMiddle, min(min(up, down), min(left, right)));
+    float brightest = max(lumaMiddle, max(max(up, down), max(left, right)));
 
-    vec2 along = vec2(corners.x + corners.y - corners.z - corners.w, corners.x + corners.z - corners.y - corners.w);
-    float reduce = max(dot(corners, vec4(0.25 / 8.0)), 1.0 / 128.0);
-    along = clamp(along / (min(abs(along.x), abs(along.y)) + reduce), -6.0, 6.0) * uTexel.xy;
-
-    vec3 near = 0.5 * (texture(uTexture, vUv - along / 6.0).rgb + texture(uTexture, vUv + along / 6.0).rgb);
-    vec3 far = 0.5 * near + 0.25 * (texture(uTexture, vUv - along * 0.5).rgb + texture(uTexture, vUv + along * 0.5).rgb);
+    vec2 along = vec2(down - up, right - left);
+    along = clamp(along / (min(abs(along.x), abs(along.y)) + max((up + down + left + right) / 32.0, 1.0 / 128.0)), -6.0, 6.0) * uTexel.xy;
+    vec3 near = 0.5 * (texture(uTexture, vUv + along / 6.0).rgb + texture(uTexture, vUv - along / 6.0).rgb);
+    vec3 far = 0.5 * near + 0.25 * (texture(uTexture, vUv + along * 0.5).rgb + texture(uTexture, vUv - along * 0.5).rgb);
     float lumaFar = luma(far);
-    vec3 color = lumaFar < darkest || lumaFar > brightest ? near : far;
+    vec3 blurred = lumaFar < darkest || lumaFar > brightest ? near : far;
     // Where nothing changes, the picture stays as it was drawn.
-    fragment = vec4(brightest - darkest < max(1.0 / 24.0, brightest * 0.125) ? middle : color, 1.0);
+    bool plain = brightest - darkest < max(1.0 / 24.0, brightest * 0.125);
+    fragment = vec4(plain ? middle : blurred, 1.0);
 #else
     fragment = vec4(texture(uTexture, vUv).rgb, 1.0);
 #endif
