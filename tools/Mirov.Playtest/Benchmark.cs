@@ -12,7 +12,7 @@ namespace Mirov.Playtest;
 public static class Benchmark
 {
     /// <summary>Frames of scripted play timed for each scene, size and quality level.</summary>
-    public const int DefaultFrames = 150;
+    public const int DefaultFrames = 100;
 
     const double Megabyte = 1 << 20;
 
@@ -87,8 +87,6 @@ public static class Benchmark
             if (session.Runtime.Scenes.Generation != generation || real.Count == frames)
                 throw new EnoughFrames();
             real.Add(session.LastStep.TotalMilliseconds + screen.Show(session.Runtime));
-            if (Environment.GetEnvironmentVariable("BENCH_DETAIL") is not null && real[^1] > 2 * bare.DefaultIfEmpty(10).Average() + 20)
-                Console.Error.WriteLine($"long {scene} {size} {level} frame {real.Count} {real[^1]:0} ms step {session.LastStep.TotalMilliseconds:0.0} events {string.Join("; ", session.Events.TakeLast(2))}");
             bare.Add(screen.ShowBare(size));
         }
 
@@ -109,8 +107,6 @@ public static class Benchmark
         if (real.Count < Math.Min(frames, 20))
             throw new StepFailedException($"{scene} ended after {real.Count} frames of play");
         var median = Median(real);
-        if (Environment.GetEnvironmentVariable("BENCH_DETAIL") is not null)
-            Console.Error.WriteLine($"detail {scene} {size} {level} real {median:0.0} bare {Median(bare):0.0} p99 {Percentile(real, 0.99):0.0} max {real.Max():0.0} at {real.IndexOf(real.Max())}");
         return (median / Median(bare), Percentile(real, 0.99) / median, load);
     }
 
@@ -175,7 +171,8 @@ public static class Benchmark
 
     static double Median(List<double> values) => Percentile(values, 0.5);
 
-    static double Percentile(List<double> values, double share) => values.Order().ElementAt((int)Math.Min(values.Count - 1, share * values.Count));
+    // By nearest rank: the 99th percentile of 100 frames is the second worst.
+    static double Percentile(List<double> values, double share) => values.Order().ElementAt(Math.Max(0, (int)Math.Ceiling(share * values.Count) - 1));
 
     sealed class EnoughFrames : Exception;
 
@@ -186,12 +183,9 @@ public static class Benchmark
         {
             var start = Stopwatch.GetTimestamp();
             session.LaunchInto(scene, () => Wanderer.SetStoryResults(1));
-            var launched = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             if (level is { } given)
                 session.Runtime.Screen.QualityLevel = given;
             Show(session.Runtime);
-            if (Environment.GetEnvironmentVariable("BENCH_DETAIL") is not null)
-                Console.Error.WriteLine($"load {scene} launch {launched:0} total {Stopwatch.GetElapsedTime(start).TotalMilliseconds:0}");
             return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
 

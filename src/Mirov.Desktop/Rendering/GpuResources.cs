@@ -6,12 +6,9 @@ namespace Mirov.Desktop;
 /// <summary>The scene's meshes and textures on the graphics card, uploaded on first use.</summary>
 sealed unsafe class GpuResources(GL gl) : IDisposable
 {
-    const int IndicesPerFlush = 3 * 1800;
-
     readonly Dictionary<MeshData, (uint Array, uint Vertices, uint Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture, uint> _textures = [];
     uint _atlas;
-    int _indicesQueued;
 
     public static void Attribute(GL gl, uint index, int count, VertexAttribPointerType type, int stride, int offset)
     {
@@ -35,13 +32,9 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
         if (!_meshes.TryGetValue(mesh, out var buffers))
             _meshes[mesh] = buffers = Upload(mesh);
         gl.BindVertexArray(buffers.Array);
+        // No flush between draws: a software renderer that is made to fill part of a frame early loses more, on a busy
+        // machine, than it gains by filling while this thread goes on with vertices.
         gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
-        // A software renderer fills pixels on its other threads only once told to, and can do so while this one goes on with vertices.
-        _indicesQueued += count;
-        if (_indicesQueued < IndicesPerFlush)
-            return;
-        gl.Flush();
-        _indicesQueued = 0;
     }
 
     public void Bind(Texture texture)

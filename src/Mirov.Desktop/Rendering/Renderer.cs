@@ -9,7 +9,7 @@ namespace Mirov.Desktop;
 public sealed class Renderer : IDisposable
 {
     /// <summary>The share of the window's width and height at which the low quality level draws the world. Text stays sharp.</summary>
-    const float LowScale = 2 / 3f;
+    const float LowScale = 0.6f;
 
     readonly GL _gl;
     readonly DrawList _list = new();
@@ -47,26 +47,20 @@ public sealed class Renderer : IDisposable
         if (_scene != (runtime, runtime.Scenes.Generation))
             PrepareScene(runtime);
         _list.Build();
-        Probe.Mark(_gl, "build");
         var (size, high) = (runtime.Screen.Size, runtime.Screen.QualityLevel == 0);
         _gl.Enable(EnableCap.CullFace);
         _shadows.Draw(_list, high ? 1280u : 512u);
-        Probe.Mark(_gl, "shadow");
         _scale = high ? 1 : LowScale;
         _target.Bind(Vector2.Max(Vector2.One, Vector2.Round(size * _scale)));
         var coversAll = _list.Views is [{ Camera: { DrawsBackground: true } first }, ..] && first.PixelRect.Size == size;
         _gl.Clear(coversAll ? ClearBufferMask.DepthBufferBit : ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         foreach (var view in _list.Views)
             Draw(view, high ? _softLit : _plainLit);
-        Probe.Mark(_gl, "scene");
         _target.Present(size, smooth: high);
-        Probe.Mark(_gl, "present");
 
         SetBlending(true);
         _flat.Draw(_list.Overlay, Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, size.X, 0, size.Y, -1, 1), Grade.Neutral, depthTested: false);
         SetBlending(false);
-        Probe.Mark(_gl, "overlay");
-        Probe.End(high);
     }
 
     /// <summary>A gradient over the whole window and nothing else: the least that a frame can cost.</summary>
@@ -98,6 +92,8 @@ public sealed class Renderer : IDisposable
     void PrepareScene(Runtime runtime)
     {
         _scene = (runtime, runtime.Scenes.Generation);
+        // The renderer's threads are idle first, so that nothing they still read is freed or trimmed under them.
+        _gl.Finish();
         _resources.ReleaseScene();
         MemoryTrimmer.GiveBack();
         var meshes = Scenes.All<MeshRenderer>().Select(renderer => renderer.Mesh).OfType<Mesh>().ToList();
@@ -113,40 +109,6 @@ public sealed class Renderer : IDisposable
             throw fault;
         }
         _resources.Upload(meshes.Select(mesh => mesh.Data).Distinct(), textures);
-    }
-
-    static class Probe
-    {
-        static readonly bool On = Environment.GetEnvironmentVariable("RENDER_PROBE") is not null;
-        static readonly Dictionary<string, List<double>>[] Times = [[], []];
-        static long _last = System.Diagnostics.Stopwatch.GetTimestamp();
-        static readonly List<(string, double)> Frame = [];
-        static int _frames;
-
-        public static void Mark(GL gl, string name)
-        {
-            if (!On)
-                return;
-            gl.Finish();
-            Frame.Add((name, System.Diagnostics.Stopwatch.GetElapsedTime(_last).TotalMilliseconds));
-            _last = System.Diagnostics.Stopwatch.GetTimestamp();
-        }
-
-        public static void End(bool high)
-        {
-            if (!On)
-                return;
-            foreach (var (name, ms) in Frame.Skip(1))
-                (Times[high ? 0 : 1].TryGetValue(name, out var list) ? list : Times[high ? 0 : 1][name] = []).Add(ms);
-            Frame.Clear();
-            if (++_frames % 200 == 0)
-            {
-                for (var i = 0; i < 2; i++)
-                    Console.Error.WriteLine($"probe {(i == 0 ? "high" : "low")} " + string.Join(" ", Times[i].Select(pair => $"{pair.Key} {pair.Value.Order().ElementAt(pair.Value.Count / 2):0.0}")));
-                Times[0].Clear();
-                Times[1].Clear();
-            }
-        }
     }
 
     void Draw(View view, LitPass lit)

@@ -48,7 +48,7 @@ void main()
     float edge = 1.0 - max(0.0, dot(normal, toEye) / depth);
     float metallic = uMaterial[2].a;
     // A glow lights the figure's rim and leaves its faces shaded as they are, so it stays carved.
-    vec3 emission = uMaterial[2].rgb * (0.012 + 0.05 * dot(light, vec3(0.33)) + 0.32 * edge * edge * edge);
+    vec3 emission = uMaterial[2].rgb * (0.015 + 0.06 * dot(light, vec3(0.33)) + 0.42 * edge * edge * edge);
     float lit = (1.0 - aColor.a) * (1.0 - 0.45 * metallic);
     vec3 base = albedo * (light * lit + 1.6 * aColor.a) + emission + (albedo + 0.08) * metallic * edge * edge * edge;
 
