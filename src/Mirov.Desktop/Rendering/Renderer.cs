@@ -95,7 +95,6 @@ public sealed class Renderer : IDisposable
         // The renderer's threads are idle first, so that nothing they still read is freed or trimmed under them.
         _gl.Finish();
         _resources.ReleaseScene();
-        MemoryTrimmer.GiveBack();
         var meshes = Scenes.All<MeshRenderer>().Select(renderer => renderer.Mesh).OfType<Mesh>().ToList();
         List<(Engine.Texture, byte[])> textures;
         try
@@ -109,6 +108,9 @@ public sealed class Renderer : IDisposable
             throw fault;
         }
         _resources.Upload(meshes.Select(mesh => mesh.Data).Distinct(), textures);
+        // Last, so that what the old scene held and what making the new one took are both given back before play,
+        // and no collection of them falls into a frame.
+        MemoryTrimmer.GiveBack();
     }
 
     void Draw(View view, LitPass lit)
