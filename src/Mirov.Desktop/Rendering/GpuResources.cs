@@ -3,7 +3,7 @@ using Texture = Mirov.Engine.Texture;
 
 namespace Mirov.Desktop;
 
-/// <summary>The scene's meshes and textures on the graphics card, uploaded on first use.</summary>
+/// <summary>The scene's meshes and textures on the graphics card, uploaded as the scene is prepared or else on first use.</summary>
 sealed unsafe class GpuResources(GL gl) : IDisposable
 {
     readonly Dictionary<MeshData, (uint Array, uint Vertices, uint Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
