@@ -21,8 +21,8 @@ public sealed class VoiceoverBank
     /// <summary>Timbres by the start of a term, for flavour texts.</summary>
     public required Dictionary<string, string> Remarks { get; init; }
 
-    /// <summary>The clips' paths by voice id.</summary>
-    public IReadOnlyDictionary<string, string> Items(string lang)
+    /// <summary>The language's clips by voice id.</summary>
+    public VoiceoverList Items(string lang)
     {
         var lists = Runtime.State<Lists>();
         if (!lists.TryGetValue(lang, out var items))
@@ -34,17 +34,17 @@ public sealed class VoiceoverBank
 
     public string? GetReference(string lineId, string lang)
     {
-        if (!Items(lang).TryGetValue(lineId, out var path))
+        if (!Items(lang).TryGetValue(lineId, out var item))
             Log.Warning($"Reference not found:{lineId} lang:{lang}");
-        return path;
+        return item?.Clip;
     }
 
     static string? TimbreOf(string term, Dictionary<string, string> byPrefix) =>
         byPrefix.FirstOrDefault(entry => term.StartsWith(entry.Key, StringComparison.Ordinal)).Value;
 
-    Dictionary<string, string> Build(string lang)
+    VoiceoverList Build(string lang)
     {
-        var items = new Dictionary<string, string>();
+        var items = new VoiceoverList();
         var recordings = Runtime.Current.Content.Files("audio/recordings/" + lang, ".ogg").ToHashSet();
         foreach (var line in DialogueProject.Current.Lines.Values)
             Add(line.Id, Speakers.GetValueOrDefault(line.Speaker) ?? line.Speaker.ToLowerInvariant(), LocalizedLineProvider.TextOf(line.Id, lang).Length);
@@ -64,9 +64,15 @@ public sealed class VoiceoverBank
         {
             var recording = $"audio/recordings/{lang}/{id.Replace(':', '_')}";
             var take = 1 + 2 * LengthLimits.Count(limit => textLength > limit) + (id[^1] & 1);
-            items[id] = recordings.Contains(recording) ? recording : $"audio/voices/{timbre}/{take}";
+            items[id] = new VoiceoverItem(id, recordings.Contains(recording) ? recording : $"audio/voices/{timbre}/{take}");
         }
     }
 
-    sealed class Lists : Dictionary<string, Dictionary<string, string>>;
+    sealed class Lists : Dictionary<string, VoiceoverList>;
 }
+
+/// <summary>One language's clips, by voice id.</summary>
+public sealed class VoiceoverList : Dictionary<string, VoiceoverItem>;
+
+/// <summary>A line, page or remark, and the path of its clip.</summary>
+public sealed record VoiceoverItem(string Line, string Clip);

@@ -22,7 +22,7 @@ static class TextCheck
             yield return problem;
 
         var bank = content.Load<VoiceoverBank>("audio/voices");
-        foreach (var clip in bank.Langs.SelectMany(language => bank.Items(language).Values).Distinct().Where(clip => !content.Exists(clip, ".ogg")))
+        foreach (var clip in bank.Langs.SelectMany(language => bank.Items(language).Values).Select(item => item.Clip).Distinct().Where(clip => !content.Exists(clip, ".ogg")))
             yield return $"there is no voice {clip}";
     }
 
