@@ -52,6 +52,17 @@ public sealed class AudioClip : IContentValue<AudioClip>
         }
     }
 
+    /// <summary>Has a worker decode it now, before it is heard.</summary>
+    public void StartDecoding() => _ = Samples;
+
+    /// <summary>Every sample, frame by frame and channel by channel, decoded now if that has not finished.</summary>
+    public ReadOnlySpan<short> AllSamples()
+    {
+        var samples = Samples;
+        SpinWait.SpinUntil(() => _decodedFrames >= Frames);
+        return samples;
+    }
+
     public static AudioClip Read(Value value) => Load(value.Store, value.AsText(), value);
 
     public static AudioClip Load(ContentStore store, string path, Value? user = null) => store.Shared(path, () =>
