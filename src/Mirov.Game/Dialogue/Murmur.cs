@@ -63,34 +63,32 @@ public sealed record Murmur(string Timbre, string Seed, float Seconds, bool Asks
         }
     }
 
-    /// <summary>The murmur's samples, from the phrases in the content.</summary>
+    /// <summary>The murmur, as long as its phrases come to; a worker strings them together when it is first heard.</summary>
     public AudioClip Make()
     {
         var content = Runtime.Current.Content;
         var plan = Plan(LengthOf);
         // One transposition for the whole line, as a speaker's voice lies a little higher or lower from line to line.
         var step = MathF.Pow(2, PitchRange * ((2 * new Random(StableHash(Seed + "/pitch")).NextSingle()) - 1) / 12);
-        var clips = plan.Select(part => AudioClip.Load(content, part.Phrase)).ToList();
-        var samples = new float[clips.Zip(plan).Sum(pair => (int)(((pair.First.Length / step) + pair.Second.Gap) * AudioSystem.SampleRate) + 1)];
-        var at = 0;
-        foreach (var (clip, (_, gap, gain)) in clips.Zip(plan))
+        var parts = plan.Select(part => (Clip: AudioClip.Load(content, part.Phrase), part.Gap, part.Gain)).ToList();
+        var frames = parts.Sum(part => (int)(((part.Clip.Length / step) + part.Gap) * AudioSystem.SampleRate));
+        return new AudioClip($"audio/voices/{Timbre}/{Seed}", frames, samples =>
         {
-            var sound = MonoSamples(clip);
-            for (var (i, position) = (0, 0.0); position < sound.Length - 1 && at < samples.Length; position = ++i * (double)step, at++)
+            var at = 0;
+            foreach (var (clip, gap, gain) in parts)
             {
-                var (index, share) = ((int)position, (float)(position - (int)position));
-                samples[at] = gain * (sound[index] + (share * (sound[index + 1] - sound[index]))) / short.MaxValue;
+                var sound = clip.AllSamples();
+                for (var (i, position) = (0, 0.0); position < sound.Length - 1 && at < samples.Length; position = ++i * (double)step, at++)
+                {
+                    var (index, share) = ((int)position, (float)(position - (int)position));
+                    samples[at] = gain * (sound[index] + (share * (sound[index + 1] - sound[index]))) / short.MaxValue;
+                }
+                at += (int)(gap * AudioSystem.SampleRate);
             }
-            at = Math.Min(samples.Length, at + (int)(gap * AudioSystem.SampleRate));
-        }
-        return new AudioClip($"audio/voices/{Timbre}/{Seed}", samples.AsSpan(0, at));
+        });
     }
 
     static float LengthOf(string phrase) => AudioClip.Load(Runtime.Current.Content, phrase).Length;
-
-    static ReadOnlySpan<short> MonoSamples(AudioClip clip) => clip.AllSamples() is var samples && samples.Length == (int)MathF.Round(clip.Length * AudioSystem.SampleRate)
-        ? samples
-        : throw new ContentException(clip.Name + ".ogg", 1, $"a phrase of a murmur must be mono at {AudioSystem.SampleRate} Hz");
 
     static string PhrasePath(string timbre, string ending, int length, int take) => $"audio/voices/{timbre}/{ending}{length}-{take}";
 

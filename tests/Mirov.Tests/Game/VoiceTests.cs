@@ -87,6 +87,6 @@ public sealed class VoiceTests : IDisposable
     public void TheSoundStaysWithinItsRoom()
     {
         var bytes = new DirectoryInfo(Path.Join(MirovApp.ContentFolder, "audio")).EnumerateFiles("*", SearchOption.AllDirectories).Sum(file => file.Length);
-        Assert.InRange(bytes, 1, 40L << 20);
+        Assert.InRange(bytes, 1, 40_000_000);
     }
 }
