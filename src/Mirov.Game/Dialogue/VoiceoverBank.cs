@@ -1,8 +1,5 @@
 namespace Mirov.Game;
 
-/// <summary>Where a voice comes from: the file at the path, or a murmur made for the line and named by the path.</summary>
-public sealed record VoiceSource(string Path, Murmur? Murmur = null);
-
 /// <summary>
 /// A voice for every line, option, page and remark in each voiced language. It is worked out from the texts, so
 /// it cannot fall behind them: the line's own murmur in its speaker's timbre and as long as its text, unless there is a
@@ -24,8 +21,8 @@ public sealed class VoiceoverBank
     /// <summary>Timbres by the start of a term, for flavour texts.</summary>
     public required Dictionary<string, string> Remarks { get; init; }
 
-    /// <summary>The voices by voice id.</summary>
-    public IReadOnlyDictionary<string, VoiceSource> Items(string lang)
+    /// <summary>The language's voices by voice id.</summary>
+    public VoiceoverList Items(string lang)
     {
         var lists = Runtime.State<Lists>();
         if (!lists.TryGetValue(lang, out var items))
@@ -35,19 +32,19 @@ public sealed class VoiceoverBank
 
     public bool Contains(string lineId, string lang) => Items(lang).ContainsKey(lineId);
 
-    public VoiceSource? GetReference(string lineId, string lang)
+    public VoiceoverItem? GetReference(string lineId, string lang)
     {
-        if (!Items(lang).TryGetValue(lineId, out var voice))
+        if (!Items(lang).TryGetValue(lineId, out var item))
             Log.Warning($"Reference not found:{lineId} lang:{lang}");
-        return voice;
+        return item;
     }
 
     static string? TimbreOf(string term, Dictionary<string, string> byPrefix) =>
         byPrefix.FirstOrDefault(entry => term.StartsWith(entry.Key, StringComparison.Ordinal)).Value;
 
-    Dictionary<string, VoiceSource> Build(string lang)
+    VoiceoverList Build(string lang)
     {
-        var items = new Dictionary<string, VoiceSource>();
+        var items = new VoiceoverList();
         var recordings = Runtime.Current.Content.Files("audio/recordings/" + lang, ".ogg").ToHashSet();
         foreach (var line in DialogueProject.Current.Lines.Values)
             Add(line.Id, Speakers.GetValueOrDefault(line.Speaker) ?? line.Speaker.ToLowerInvariant(), LocalizedLineProvider.TextOf(line.Id, lang));
@@ -66,10 +63,18 @@ public sealed class VoiceoverBank
         {
             var recording = $"audio/recordings/{lang}/{id.Replace(':', '_')}";
             items[id] = recordings.Contains(recording)
-                ? new VoiceSource(recording)
-                : new VoiceSource($"audio/voices/{timbre}/{id}", Murmur.For(timbre, id, text, extraCharacters));
+                ? new VoiceoverItem(id, recording)
+                : new VoiceoverItem(id, $"audio/voices/{timbre}/{id}", Murmur.For(timbre, id, text, extraCharacters));
         }
     }
 
-    sealed class Lists : Dictionary<string, Dictionary<string, VoiceSource>>;
+    sealed class Lists : Dictionary<string, VoiceoverList>;
 }
+
+/// <summary>One language's voices, by voice id.</summary>
+public sealed class VoiceoverList : Dictionary<string, VoiceoverItem>;
+
+/// <summary>
+/// A line, page or remark, and its voice: the recording at the clip's path, or the murmur made for it, which the path names.
+/// </summary>
+public sealed record VoiceoverItem(string Line, string Clip, Murmur? Murmur = null);

@@ -25,7 +25,7 @@ public sealed class VoiceoverHelp : Component
             if (Bank.GetReference(id, LanguageCode) is not { } voice)
                 continue;
             voice.Murmur?.Prefetch();
-            _loads[id] = new ClipLoad(voice.Path, load => ReportFailure(id, load), voice.Murmur is { } murmur ? murmur.Make : null);
+            _loads[id] = new ClipLoad(voice.Clip, load => ReportFailure(id, load), voice.Murmur is { } murmur ? murmur.Make : null);
         }
     }
 

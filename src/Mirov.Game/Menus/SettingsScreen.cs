@@ -109,11 +109,14 @@ public sealed class SettingsScreen : Component
 
     public void AskToReset() => ShowResetQuestion(true);
 
-    /// <summary>The settings go with the file, so the defaults come into force and are shown.</summary>
+    /// <summary>
+    /// The settings go with the file, so the defaults come into force and are shown; the language stays the one the
+    /// player reads until the next start, which takes the system's.
+    /// </summary>
     public void ResetAllProgress()
     {
         SaveManager.DeleteSaveFile();
-        Preferences.Load(SoundData);
+        Preferences.LoadSettings(SoundData);
         MirovServices.ResetAchievements();
         ShowControls();
     }

@@ -88,6 +88,7 @@ public class LetterTests
         Write(game, "One incomprehensibilities three");
         world.Pass(1.5);
         var (main, second, third) = (game.Bubbles[0], game.Bubbles[1], game.Bubbles[2]);
+        Assert.Equal(("One", "One", "incomprehensibilities"), (main.FirstWord, main.LastWord, main.NextWord));
         Assert.True(LetterWriting.Drag(world.Driver.Hand, third, main));
         world.Pass(2);
         Assert.Equal("One", main.ThisString);
@@ -98,6 +99,7 @@ public class LetterTests
         Assert.True(LetterWriting.Drag(world.Driver.Hand, third, main));
         world.Pass(2);
         Assert.Equal("One incomprehensibilities three", main.Text.Text);
+        Assert.Equal(("One", "three", ""), (main.FirstWord, main.LastWord, main.NextWord));
         Assert.All(main.Text.Characters, character => Assert.Null(character.Color));
         Assert.Single(main.Node.Components.OfType<OptionsBubble>());
         TapAway(world);
@@ -134,6 +136,22 @@ public class LetterTests
         Assert.False(ended);
         TapAway(world);
         Assert.True(ended);
+    }
+
+    [Fact]
+    public void ASentenceWithoutAVoiceIsNotSpokenWithTheLastOnes()
+    {
+        using var world = new World();
+        var game = AtTheDesk(world);
+        var voice = world.Driver.Find("voice over sounds")!.Get<AudioSource>();
+        game.StartGame(new LocalizedLine("line:200000", "Letter", "Father.", [], new AudioClip("murmur", new float[200_000])));
+        world.Pass(1.2);
+        Assert.True(voice.IsPlaying);
+        TapAway(world);
+
+        Write(game, "Again.");
+        world.Pass(1.2);
+        Assert.False(voice.IsPlaying);
     }
 
     [Fact]

@@ -16,6 +16,16 @@ public sealed class MenuTests
         Assert.Equal(expected, Localization.Language);
     }
 
+    [Fact]
+    public void ErasingEverythingLeavesTheLanguageThatIsBeingRead()
+    {
+        using var world = new World(language: "de");
+        world.Session.LaunchInto(SceneNames.Menu);
+        Assert.True(Localization.TrySetLanguage("cs"));
+        Scenes.Get<SettingsScreen>().ResetAllProgress();
+        Assert.Equal(("cs", null), (Localization.Language, SaveManager.ProfileData.Language));
+    }
+
     [Theory]
     [InlineData(0, true, 0, "HighQuality")]
     [InlineData(1, false, 1, "LowQuality")]

@@ -72,7 +72,7 @@ public sealed class VoiceTests : IDisposable
         File.Copy(Path.Join(MirovApp.ContentFolder, "audio/voices/lenka/fall1-1.ogg"), file);
         try
         {
-            Assert.Equal(new VoiceSource($"audio/recordings/de/{line.Id.Replace(':', '_')}"), Bank.Items("de")[line.Id]);
+            Assert.Equal(new VoiceoverItem(line.Id, $"audio/recordings/de/{line.Id.Replace(':', '_')}"), Bank.Items("de")[line.Id]);
             Assert.NotNull(Bank.Items("en")[line.Id].Murmur);
         }
         finally

@@ -23,7 +23,7 @@ static class TextCheck
 
         var bank = content.Load<VoiceoverBank>("audio/voices");
         var voices = bank.Langs.SelectMany(language => bank.Items(language).Values).ToList();
-        var files = voices.Select(voice => voice.Murmur is { } murmur ? Murmur.Phrases(murmur.Timbre) : [voice.Path]).SelectMany(paths => paths);
+        var files = voices.Select(voice => voice.Murmur is { } murmur ? Murmur.Phrases(murmur.Timbre) : [voice.Clip]).SelectMany(paths => paths);
         foreach (var clip in files.Distinct().Where(clip => !content.Exists(clip, ".ogg")))
             yield return $"there is no voice {clip}";
     }

@@ -14,7 +14,7 @@ public sealed class SaveStore(string path)
         if (!File.Exists(path))
         {
             Log.Info("Save file not found");
-            return new SaveFile();
+            return SaveManager.GetNewSaveFile();
         }
         try
         {
@@ -30,7 +30,7 @@ public sealed class SaveStore(string path)
         {
             Log.Error($"The save file {path} cannot be read: {exception.Message}");
             Try("kept", SetAside);
-            return new SaveFile();
+            return SaveManager.GetNewSaveFile();
         }
     }
 

@@ -87,10 +87,16 @@ public abstract partial class CastleDirector : Director
         phone.Node.Get<AudioSource>().Stop();
     }
 
-    protected void PutPlayerToSleep(Vector3 place, Vector3 angles)
+    /// <summary>After a prologue, which has put the player to sleep already.</summary>
+    protected void LayPlayerDown(Vector3 place, Vector3 angles)
     {
         (Player.Node.LocalPosition, Player.Node.LocalAngles) = (place, angles);
         Player.LieDown();
+    }
+
+    protected void PutPlayerToSleep(Vector3 place, Vector3 angles)
+    {
+        LayPlayerDown(place, angles);
         Player.PlayAnimation(SleepTrigger);
     }
 

@@ -57,6 +57,7 @@ public sealed class UIBubbleMinigame : Component
 
     public void StartGame(LocalizedLine line)
     {
+        // Also when the line has none: the last sentence's voice would be spoken for this one.
         _vo = line.Voice;
         Player.PlayAnimation(WriteStopTrigger);
         Sounds.PauseSound(D_L_Letter_writing, 0.1f);
@@ -99,11 +100,12 @@ public sealed class UIBubbleMinigame : Component
 
     void BuildBubbles(string sentence)
     {
-        foreach (var group in WordGroups.Of(sentence))
+        var groups = WordGroups.Of(sentence);
+        for (var k = 0; k < groups.Count; k++)
         {
             var bubble = BubbleTemplate.Instantiate<UIDraggableBubble>(Node);
-            bubble.Init(this, isMain: _bubbles.Count == 0);
-            bubble.SetText(group);
+            bubble.Init(this, isMain: k == 0);
+            bubble.SetText(groups[k], k + 1 < groups.Count ? groups[k + 1] : "");
             bubble.ResetBubble();
             _bubbles.LastOrDefault()?.Next = bubble;
             _bubbles.Add(bubble);
