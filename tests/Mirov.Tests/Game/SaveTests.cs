@@ -59,6 +59,15 @@ public sealed class SaveTests : IDisposable
         Assert.Contains("cannot be read", Assert.Single(_world.Session.Complaints));
     }
 
+    [Fact]
+    public void ASaveThatIsNoUtf8CountsAsNew()
+    {
+        byte[] contents = [.. "{ \"CurrentScene\": \"Day1"u8, 0xAE, .. "\" }"u8];
+        File.WriteAllBytes(SaveManager.SaveFilePath, contents);
+        Assert.Null(OnDisk.CurrentScene);
+        Assert.Equal(contents, File.ReadAllBytes(SaveManager.SaveFilePath + ".unreadable1"));
+    }
+
     // Module, scene, last unlocked, variables, language and the three volumes (voice, sound, music) as read back.
     [Theory]
     [InlineData("""{ "CurrentModule": "Castle", "LastUnlockedModule": "Castle", "CurrentScene": "Day2", "Later": [1], "ProfileData": { "Language": "de", "Mood": {} } }""",
@@ -76,6 +85,7 @@ public sealed class SaveTests : IDisposable
         "Trial Execution Trial 0  1 1 1", true)]
     [InlineData("""{ "CurrentScene": "Execution", "ProfileData": { "Language": "de-DE-x-private-1" } }""", "Trial Execution Trial 0  1 1 1", true)]
     [InlineData("""{ "CurrentScene": "Execution", "ProfileData": { "Language": "de\n" } }""", "Trial Execution Trial 0  1 1 1", true)]
+    [InlineData("""{ "CurrentScene": "Execution", "CurrentModule": "\ud800", "ProfileData": { "Language": "\udc00" } }""", "Trial Execution Trial 0  1 1 1", true)]
     [InlineData("""{ "CurrentScene": "Execution", "DialogueVariables": { "$Kept": true, "$Said": "yes", "$ThisNameIsLongerThanAnyVariableThatTheDialogueScriptsOfTheGameEverUse": true } }""",
         "Trial Execution Trial 1  1 1 1", true)]
     public void ASaveTheGameDidNotWriteKeepsWhatIsSound(string contents, string expected, bool mended)

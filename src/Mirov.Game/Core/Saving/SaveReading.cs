@@ -140,7 +140,7 @@ static class SaveReading
         {
             if (!Find(name, out var value))
                 return fallback;
-            if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && !text.Any(char.IsAsciiDigit)
+            if (TextOf(value) is { } text && !text.Any(char.IsAsciiDigit)
                 && System.Enum.TryParse<T>(text, ignoreCase: true, out var named) && System.Enum.IsDefined(named))
                 return named;
             if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && System.Enum.IsDefined((T)(object)number))
@@ -154,7 +154,7 @@ static class SaveReading
         {
             if (!Find(name, out var value) || value.ValueKind == JsonValueKind.Null)
                 return null;
-            if (value.ValueKind == JsonValueKind.String && value.GetString() is { } text && text.Length <= maxLength && (text.Length == 0 || allowed(text)))
+            if (TextOf(value) is { } text && text.Length <= maxLength && (text.Length == 0 || allowed(text)))
                 return text;
             Mend(name, value);
             return null;
@@ -184,7 +184,20 @@ static class SaveReading
         bool Find(string name, out JsonElement value) => record.TryGetProperty(name, out value);
 
         void Mend(string name, JsonElement value, string outcome = "took its default") =>
-            mended.Add($"{path}{name} {Shorten(value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText())} {outcome}");
+            mended.Add($"{path}{name} {Shorten(TextOf(value) ?? value.GetRawText())} {outcome}");
+
+        // A string may escape half of a surrogate pair, which makes no text.
+        static string? TextOf(JsonElement value)
+        {
+            try
+            {
+                return value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            }
+            catch (InvalidOperationException)
+            {
+                return null;
+            }
+        }
 
         static string Shorten(string text) =>
             text.Length <= 40 ? text : string.Create(CultureInfo.InvariantCulture, $"{text[..40]}... ({text.Length} characters)");

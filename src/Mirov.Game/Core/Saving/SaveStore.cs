@@ -26,7 +26,8 @@ public sealed class SaveStore(string path)
                 Log.Warning($"The save file {path} was mended: {string.Join("; ", mended.Take(5))}{(mended.Count > 5 ? $"; and {mended.Count - 5} more" : "")}");
             return record;
         }
-        catch (Exception exception) when (exception is JsonException || IsFileTrouble(exception))
+        // A key that escapes half of a surrogate pair cannot even be compared.
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException || IsFileTrouble(exception))
         {
             Log.Error($"The save file {path} cannot be read: {exception.Message}");
             Try("kept", SetAside);
@@ -61,7 +62,8 @@ public sealed class SaveStore(string path)
             throw new JsonException($"It is {stream.Length} bytes long, more than the game ever writes.");
         var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
-        return bytes;
+        // The parser checks the text inside strings only when a string is taken, which would be too late.
+        return System.Text.Unicode.Utf8.IsValid(bytes) ? bytes : throw new JsonException("It is no UTF-8 text.");
     }
 
     static bool IsFileTrouble(Exception exception) => exception is IOException or UnauthorizedAccessException;
