@@ -17,10 +17,13 @@ public static class CodeCheck
         .Select(field => (OpCode)field.GetValue(null)!).ToDictionary(code => code.Value);
 
     /// <summary>Each kind of name with the names of it that the code holds, and where each is written.</summary>
-    public static List<(string Kind, string Name, string Place, bool Exists)> Names()
+    public static List<(string Kind, string Name, string Place, bool Exists)> Names() => Names(out _);
+
+    static List<(string Kind, string Name, string Place, bool Exists)> Names(out HashSet<string> unfollowed)
     {
         var flow = new Flow();
         flow.Run([typeof(Runtime).Assembly, typeof(GameManager).Assembly]);
+        unfollowed = flow.Unfollowed;
         var (project, content) = (DialogueProject.Current, Runtime.Current.Content);
         var terms = Localization.TermsOf("en");
         var sounds = SoundRef.All.Select(id => id.USID).ToHashSet();
@@ -37,8 +40,12 @@ public static class CodeCheck
             .Select(name => (lookup.Kind, name, flow.Origin(name), lookup.Exists(name)))).Distinct().OrderBy(name => name.Item2, StringComparer.Ordinal)];
     }
 
-    public static IEnumerable<string> Problems() =>
-        Names().Where(name => !name.Exists).Select(name => $"{name.Place} names the {name.Kind} {name.Name}, which the content lacks");
+    public static IEnumerable<string> Problems()
+    {
+        var names = Names(out var unfollowed);
+        return names.Where(name => !name.Exists).Select(name => $"{name.Place} names the {name.Kind} {name.Name}, which the content lacks")
+            .Concat(unfollowed.Select(method => $"the names in {method} cannot be followed"));
+    }
 
     /// <summary>
     /// Which string constants each argument, local, field and result may hold. Locals and arguments are taken for the
@@ -58,6 +65,9 @@ public static class CodeCheck
 
         public string Origin(string name) => _origins.GetValueOrDefault(name, "the code");
 
+        /// <summary>The methods whose code the check could not read, so that their names went unseen.</summary>
+        public HashSet<string> Unfollowed { get; } = [];
+
         public void Run(Assembly[] assemblies)
         {
             var methods = assemblies.SelectMany(assembly => assembly.GetTypes())
@@ -67,7 +77,17 @@ public static class CodeCheck
             for (var pass = 0; pass == 0 || (_grew && pass < 12); pass++)
             {
                 _grew = false;
-                methods.ForEach(Scan);
+                foreach (var method in methods)
+                {
+                    try
+                    {
+                        Scan(method);
+                    }
+                    catch (Exception exception) when (exception is ArgumentException or IndexOutOfRangeException or KeyNotFoundException or InvalidOperationException)
+                    {
+                        Unfollowed.Add($"{Owner(method)}.{method.Name}: {exception.Message}");
+                    }
+                }
             }
         }
 
