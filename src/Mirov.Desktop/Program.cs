@@ -5,7 +5,7 @@ namespace Mirov.Desktop;
 
 static class Program
 {
-    public const string ContentFaultTitle = "Mirov cannot go on";
+    const string ContentFaultTitle = "Mirov cannot go on";
 
     static int Main()
     {
