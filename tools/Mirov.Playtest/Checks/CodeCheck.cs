@@ -27,18 +27,26 @@ public static class CodeCheck
         var (project, content) = (DialogueProject.Current, Runtime.Current.Content);
         var terms = Localization.TermsOf("en");
         var sounds = SoundRef.All.Select(id => id.USID).ToHashSet();
+        // A term put together while the game runs must at least begin as one does.
+        bool IsTerm(string name) => name[0] == Flow.Beginning
+            ? terms.Keys.Any(term => term.StartsWith(name[1..], StringComparison.Ordinal))
+            : terms.ContainsKey(name);
         (string Kind, MethodBase Place, int Argument, Func<string, bool> Exists)[] lookups =
         [
             ("dialogue node", typeof(DialogueRunner).GetMethod(nameof(DialogueRunner.StartDialogue))!, 1, project.Nodes.ContainsKey),
-            ("term", typeof(Localization).GetMethod(nameof(Localization.Find))!, 0, terms.ContainsKey),
-            ("term", typeof(Label).GetProperty(nameof(Label.Term))!.SetMethod!, 1, terms.ContainsKey),
+            ("term", typeof(Localization).GetMethod(nameof(Localization.Find))!, 0, IsTerm),
+            ("term", typeof(Label).GetProperty(nameof(Label.Term))!.SetMethod!, 1, IsTerm),
             ("sound", typeof(SoundIdRef).GetConstructor([typeof(string)])!, 1, sounds.Contains),
             ("sound", typeof(AudioClip).GetMethod(nameof(AudioClip.Load))!, 1, path => content.Exists(path, ".ogg")),
             ("file", typeof(ContentStore).GetMethod(nameof(ContentStore.Read))!, 1, path => content.Exists(path, ".yaml")),
         ];
-        return [.. lookups.SelectMany(lookup => flow.ArgumentsOf(lookup.Place, lookup.Argument).Where(name => name.Length > 0)
-            .Select(name => (lookup.Kind, name, flow.Origin(name), lookup.Exists(name)))).Distinct().OrderBy(name => name.Item2, StringComparer.Ordinal)];
+        return [.. lookups.SelectMany(lookup => flow.ArgumentsOf(lookup.Place, lookup.Argument)
+            .Where(name => name.Length > 0 && (name[0] != Flow.Beginning || (name.Length > 1 && lookup.Kind == "term")))
+            .Select(name => (lookup.Kind, Shown(name), flow.Origin(name.TrimStart(Flow.Beginning)), lookup.Exists(name))))
+            .Distinct().OrderBy(name => name.Item2, StringComparer.Ordinal)];
     }
+
+    static string Shown(string name) => name[0] == Flow.Beginning ? name[1..] + "…" : name;
 
     public static IEnumerable<string> Problems()
     {
@@ -54,6 +62,9 @@ public static class CodeCheck
     sealed class Flow
     {
         static readonly HashSet<string> None = [];
+
+        /// <summary>Marks the beginning of a text that is put together while the game runs.</summary>
+        public const char Beginning = '\u0002';
 
         readonly Dictionary<((Module, int), int), HashSet<string>> _arguments = [];
         readonly Dictionary<(Module, int), HashSet<string>> _fields = [], _results = [];
@@ -216,6 +227,10 @@ public static class CodeCheck
                     Grow(Argument(Key(callee), i + offset), arguments[i] = Pop());
                 if (callee.Name == "Add" && !callee.IsStatic && count == 2)
                     Grow(arguments[0], arguments[1]);
+                // An interpolated text is known by the words it begins with.
+                var interpolated = callee.DeclaringType == typeof(System.Runtime.CompilerServices.DefaultInterpolatedStringHandler);
+                if (interpolated && callee.Name == "AppendLiteral" && arguments[0].Count == 0)
+                    Grow(arguments[0], [.. arguments[1].Select(text => Beginning + text)]);
                 // A function handed over with a collection, as to Select or ForEach, is given the collection's items.
                 var functions = arguments.Where(_delegates.ContainsKey).Select(function => _delegates[function]).ToList();
                 foreach (var function in functions)
@@ -231,6 +246,8 @@ public static class CodeCheck
                     // An object holds what it was made of, as a list made of one name.
                     stack.Add([.. arguments.SelectMany(argument => argument)]);
                 }
+                else if (interpolated && callee.Name == "ToStringAndClear")
+                    stack.Add(arguments[0]);
                 else if (callee is MethodInfo { ReturnType: var returned } && returned != typeof(void))
                     stack.Add(Result(Key(callee)));
             }
@@ -318,13 +335,14 @@ public static class CodeCheck
         _ => [],
     };
 
+    // Taking a local's address counts as reading it, which is how an interpolated text's handler is used.
     static (int Index, bool Store)? LocalIndex(OpCode opCode, byte[] code, int at) => opCode.Value switch
     {
         >= 0x06 and <= 0x09 => (opCode.Value - 0x06, false),
         >= 0x0A and <= 0x0D => (opCode.Value - 0x0A, true),
-        0x11 => (code[at], false),
+        0x11 or 0x12 => (code[at], false),
         0x13 => (code[at], true),
-        unchecked((short)0xFE0C) => (BitConverter.ToUInt16(code, at), false),
+        unchecked((short)0xFE0C) or unchecked((short)0xFE0D) => (BitConverter.ToUInt16(code, at), false),
         unchecked((short)0xFE0E) => (BitConverter.ToUInt16(code, at), true),
         _ => null,
     };
