@@ -6,10 +6,10 @@ using Module = System.Reflection.Module;
 namespace Mirov.Playtest;
 
 /// <summary>
-/// Finds the dialogue nodes, terms and sounds that the code names, and says which of them the content lacks.
+/// Finds the dialogue nodes, terms, sounds and files that the code names, and says which of them the content lacks.
 /// It follows every string constant of the game's code through arguments, locals, fields and results to the few
 /// places where a name is looked up, so a name passed down through a director's helpers or kept in a record counts too.
-/// Names that are put together while the game runs are not seen.
+/// Of a name that is put together while the game runs only the words it begins with are known.
 /// </summary>
 public static class CodeCheck
 {
