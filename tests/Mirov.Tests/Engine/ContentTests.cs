@@ -86,8 +86,11 @@ public sealed class ContentTests : IDisposable
     [Theory]
     [InlineData("aaa bbb ccc", 2.1f, "aaa|bbb|ccc")]
     [InlineData("<b>a</b> b\nc", 9, "ab|c")]
-    [InlineData("一二三。四五", 3.1f, "一二|三。四|五")]
-    public void TextWrapsAtSpacesAndBetweenChineseCharactersButNotBeforeAStop(string text, float ems, string lines)
+    [InlineData("一二三。四五", 3.1f, "一二|三。|四五")]
+    [InlineData("星期二，他向来守时，连往下掉也不例外。", 8.1f, "星期二，|他向来守时，|连往下掉也不|例外。")]
+    [InlineData("他梦见自己在下坠并没有放在心上说。", 8.1f, "他梦见自己在下|坠并没有放在心|上说。")]
+    [InlineData("一二三四五六七我们八九十", 8.1f, "一二三四五六七|我们八九十")]
+    public void TextWrapsAtSpacesAndChineseAtPhrasesButNotBeforeAStopNorToOneLastCharacter(string text, float ems, string lines)
     {
         var label = _world.Load("{ UIRect: {}, Label: { FontSize: 100 } }").Get<Label>();
         (label.Text, label.Rect.Size) = (text, new Vector2(ems * 100, 0));
