@@ -26,6 +26,10 @@ public sealed class SettingsScreen : Component
     public Node? ResetQuestion { get; init; }
 
     public Label? ConfirmResetMsg { get; init; }
+
+    /// <summary>On the title Escape closes the panel; in the pause menu the menu itself takes Escape.</summary>
+    public bool EscapeCloses { get; init; }
+
     public GameEvent OnHide { get; } = new();
 
     static ProfileData Profile => SaveManager.ProfileData;
@@ -124,8 +128,13 @@ public sealed class SettingsScreen : Component
         Hide();
     }
 
-    // The window can be resized while the panel is open.
-    protected override void Update() => FitToScreen();
+    protected override void Update()
+    {
+        // The window can be resized while the panel is open.
+        FitToScreen();
+        if (EscapeCloses && Input.WasReleased(Key.Escape))
+            Hide();
+    }
 
     void FitToScreen()
     {

@@ -40,6 +40,29 @@ public sealed class ContentTests : IDisposable
         Assert.Contains(path, Assert.Throws<ContentException>(() => _world.Load(yaml.Replace("PATH", path))).Message);
     }
 
+    // What is left of a font: its first bytes, and four of them spoilt at a place.
+    [Theory]
+    [InlineData("Vollkorn-Regular.ttf", 0, -1, "too short")]
+    [InlineData("Vollkorn-Regular.ttf", 3000, -1, "its table DSIG is cut off")]
+    [InlineData("Vollkorn-Regular.ttf", 100, -1, "its table directory is cut off")]
+    [InlineData("Vollkorn-Regular.ttf", int.MaxValue, 0, "it does not begin as a font")]
+    [InlineData("Vollkorn-Regular.ttf", int.MaxValue, 40000, "its table GPOS is damaged")]
+    [InlineData("wqy-microhei.ttc", 14, -1, "its collection header is cut off")]
+    [InlineData("wqy-microhei.ttc", 1 << 20, -1, "is cut off")]
+    public void ADamagedFontNamesItsFileAndWhatIsWrong(string font, int keep, int spoilAt, string problem)
+    {
+        var bytes = File.ReadAllBytes(Path.Join(MirovApp.ContentFolder, "fonts", font));
+        bytes = bytes[..Math.Min(keep, bytes.Length)];
+        if (spoilAt >= 0)
+            bytes.AsSpan(spoilAt, 4).Fill(0xA5);
+        var broken = _world.Write("broken", "", ".ttf");
+        File.WriteAllBytes(Path.Join(MirovApp.ContentFolder, broken + ".ttf"), bytes);
+        var path = _world.Write("family", $"Regular: {broken}.ttf");
+        var message = Assert.Throws<ContentException>(() => Font.Read(_world.Runtime.Content.Read(path).Require("Regular"))).Message;
+        Assert.StartsWith($"{path}.yaml:1: {broken}.ttf is no font or is damaged: ", message);
+        Assert.Contains(problem, message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TemplatesTakeParametersAndOverridesWhateverTheNumberFormat()
     {

@@ -57,6 +57,19 @@ public sealed class MenuTests
         Assert.Equal(opens, world.Session.Events.Exists(line => line.StartsWith("url ", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("ResetQuestion", "Cancel")]
+    [InlineData("Overwrite", "Confirm")]
+    public void OnlyTheAnswerThatCanBeUndoneIsLitAndCancelComesFirst(string question, string lit)
+    {
+        using var world = new World();
+        world.Session.LaunchInto(SceneNames.Menu);
+        var mainFace = world.Driver.Find("CloseSettings")!.Get<Button>().Normal;
+        var (cancel, confirm) = (world.Driver.Find($"{question}/Cancel")!, world.Driver.Find($"{question}/Confirm")!);
+        Assert.Equal(lit, new[] { cancel, confirm }.Single(button => button.Get<Button>().Normal == mainFace).Name);
+        Assert.True(cancel.Get<UIRect>().Position.X < confirm.Get<UIRect>().Position.X);
+    }
+
     [Fact]
     public void HiddenPanelsStayHiddenWhenTheWindowGrows()
     {

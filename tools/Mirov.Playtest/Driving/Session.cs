@@ -58,9 +58,14 @@ public sealed class Session(Settings settings, TextWriter output, Photographer? 
         Frame();
     }
 
+    /// <summary>How long the last frame's step of the world took.</summary>
+    public TimeSpan LastStep { get; private set; }
+
     public void Frame()
     {
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Runtime.Step(1f / settings.Fps);
+        LastStep = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         Elapsed += 1.0 / settings.Fps;
         FramePlayed?.Invoke();
     }
