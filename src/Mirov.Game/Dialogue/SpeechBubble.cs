@@ -83,8 +83,20 @@ public sealed class SpeechBubble : Bubble
         if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
             return;
         var bounds = new Rect(TextMargin / 2, 0, Canvas.Rect.Width - TextMargin, Canvas.Rect.Height - TextMargin / 2);
-        List<Rect> heads = GameManager.Current is { } game ? BubbleLayout.People(game.Camera.Cam, Canvas, wholeFigures: false) : [];
-        Rect.Position += BubbleLayout.Clear(footprint, bounds, BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this), heads) ?? Vector2.Zero;
+        // The heads and the shoulders under them, so that it does not hang in front of a face.
+        var heads = GameManager.Current is { } game
+            ? BubbleLayout.People(game.Camera.Cam, Canvas, wholeFigures: false).ConvertAll(head => head with { Y = head.Y - head.Height, Height = 2 * head.Height })
+            : [];
+        var taken = BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this);
+        var shift = BubbleLayout.Clear(footprint, bounds, taken, heads) ?? Vector2.Zero;
+        // With no room at the top but over faces, it reads as well along the bottom, like a caption.
+        if (heads.Exists(head => BubbleLayout.Overlap(head, new Rect(footprint.Min + shift, footprint.Size))))
+        {
+            var low = footprint with { Y = bounds.Y };
+            if (BubbleLayout.Clear(low, bounds, taken, heads) is { } lowShift && !heads.Exists(head => BubbleLayout.Overlap(head, new Rect(low.Min + lowShift, low.Size))))
+                shift = low.Min - footprint.Min + lowShift;
+        }
+        Rect.Position += shift;
         Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
