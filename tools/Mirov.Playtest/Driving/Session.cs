@@ -58,10 +58,14 @@ public sealed class Session(Settings settings, TextWriter output, Photographer? 
         Frame();
     }
 
+    /// <summary>How long the next frame takes, when frames are not all alike. Seconds.</summary>
+    public Func<double>? FrameTime { get; set; }
+
     public void Frame()
     {
-        Runtime.Step(1f / settings.Fps);
-        Elapsed += 1.0 / settings.Fps;
+        var seconds = FrameTime?.Invoke() ?? 1.0 / settings.Fps;
+        Runtime.Step((float)seconds);
+        Elapsed += seconds;
         FramePlayed?.Invoke();
     }
 

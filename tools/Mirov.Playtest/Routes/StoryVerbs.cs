@@ -97,17 +97,8 @@ public static class StoryVerbs
     [Verb("tap")]
     public static void Tap(RouteRun run, string name, int times = 1)
     {
-        // A finger that lifts from a button which has slid away from under it clicks nothing, and at a low frame rate
-        // a sliding panel moves far between the press and the release.
-        Vector2? before = null;
-        bool Rests(Node node)
-        {
-            var (last, now) = (before, before = run.Hand.PointOn(node));
-            return now is not null && now == last;
-        }
-        run.Driver.WaitUntil(() => run.Driver.Find(name) is { ActiveInHierarchy: true } node && Rests(node), () => $"{name} cannot be tapped");
-        run.Session.Shot($"tap-{name}");
-        for (var i = 0; i < times; i++)
+        run.Driver.Tap(name);
+        for (var i = 1; i < times; i++)
             run.Hand.Tap(run.Driver.Find(name)!);
     }
 
