@@ -21,6 +21,7 @@ public sealed class Wanderer(Driver driver, Random random)
     readonly Dictionary<(DraggableObject, DraggableObject), int> _tries = [];
     readonly Dictionary<StageName, int> _visits = [];
     readonly Dictionary<DraggableObject, (Vector3 Place, double Since)> _astray = [];
+    (DraggableObject What, DraggableObject Onto)? _intended;
     int _returns;
     bool _cameBack;
 
@@ -45,7 +46,9 @@ public sealed class Wanderer(Driver driver, Random random)
     public string Restlessness()
     {
         string[] kinds = ["leave to the title", "settings:", "resize", "space", "second finger", "pause", "go "];
-        return string.Join(", ", kinds.Select(kind => $"{kind.TrimEnd(':', ' ')} {_moves.Count(move => move.Split(' ', 2)[1].StartsWith(kind, StringComparison.Ordinal))}"));
+        var drags = _moves.Select(move => move.Split(' ', 2)[1]).Where(move => move.StartsWith("drag ", StringComparison.Ordinal)).CountBy(move => move).ToList();
+        var most = drags.Count == 0 ? "" : $"; most alike: {drags.MaxBy(drag => drag.Value).Value} × {drags.MaxBy(drag => drag.Value).Key}";
+        return string.Join(", ", kinds.Select(kind => $"{kind.TrimEnd(':', ' ')} {_moves.Count(move => move.Split(' ', 2)[1].StartsWith(kind, StringComparison.Ordinal))}")) + most;
     }
 
     /// <summary>Frames of about the given rate, now and then one that takes many times as long.</summary>
@@ -90,6 +93,7 @@ public sealed class Wanderer(Driver driver, Random random)
                     (game, _cameBack, lastInput) = (Game, false, Session.Elapsed);
                     _tries.Clear();
                     _visits.Clear();
+                    _intended = null;
                     _astray.Clear();
                 }
             }
@@ -321,7 +325,9 @@ public sealed class Wanderer(Driver driver, Random random)
             Session.Pass(random.NextDouble());
             return;
         }
-        var move = moves.MinBy(move => _tries.GetValueOrDefault(move) + random.NextDouble() * 2 + (move.Onto.Stage == room ? 0 : 1.5));
+        var move = _intended is { } intended && moves.Contains(intended) && intended.Onto.Stage == room ? intended
+            : moves.MinBy(move => _tries.GetValueOrDefault(move) + random.NextDouble() * 2 + (move.Onto.Stage == room ? 0 : 1.5));
+        _intended = null;
         // Something may wait for him only in a room he has not been to for long, and the same drop again and again
         // would then never end.
         var rooms = driver.Carrier.GripOn(game.Player) is null ? [] : game.StageManager.VisibleStages.Where(other => other != room).ToList();
@@ -331,13 +337,18 @@ public sealed class Wanderer(Driver driver, Random random)
             Note($"go {goal.StageId}");
             _visits[goal.StageId] = _visits.GetValueOrDefault(goal.StageId) + 1;
             driver.Carrier.CarryPlayerTowards(goal);
+            AwaitFollowers();
             return;
         }
         Note($"drag {move.What} {move.Onto}");
         if (move.Onto.Stage != room && driver.Carrier.GripOn(game.Player) is not null && game.StageManager.VisibleStages.Contains(move.Onto.Stage))
         {
+            // The way there counts as a try, or two drops in two rooms would draw him to and fro for ever; once there,
+            // he does what he came for.
             driver.Carrier.CarryPlayerTowards(move.Onto.Stage!);
-            _tries[move] = _tries.GetValueOrDefault(move) - (Chance(0.7) ? 1 : 0);
+            _tries[move] = Math.Max(0, _tries.GetValueOrDefault(move)) + 1;
+            _intended = move;
+            AwaitFollowers();
             return;
         }
         _tries[move] = Math.Max(0, _tries.GetValueOrDefault(move)) + 1;
@@ -350,6 +361,15 @@ public sealed class Wanderer(Driver driver, Random random)
         Hand.Release();
         if (Chance(0.6))
             Session.Pass(0.3);
+    }
+
+    // Mostly he lets those who follow him catch up, since what they can do waits for them in the room.
+    void AwaitFollowers()
+    {
+        if (Chance(0.2))
+            return;
+        for (var end = Session.Elapsed + 6; Session.Elapsed < end && Game.AllDraggables.Any(o => o is { Follower.Enabled: true, WalkInProgress: true });)
+            Session.Frame();
     }
 
     // A follower gets to another room by the player being carried there.
