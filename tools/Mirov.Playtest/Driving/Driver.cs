@@ -67,7 +67,8 @@ public sealed class Driver
             {
                 Reader.Pick(first.Bubble);
             }
-            else if (Minigames.FirstOrDefault(minigame => minigame is { PlaysItself: true, IsRunning: true }) is { } running)
+            // While paused its moves would land on the pause menu, and each would put off the deadline.
+            else if (GameManager.Current is { IsPaused: false } && Minigames.FirstOrDefault(minigame => minigame is { PlaysItself: true, IsRunning: true }) is { } running)
             {
                 running.Advance(this);
                 end = Session.Elapsed + Patience;

@@ -139,7 +139,7 @@ public sealed class Wanderer(Driver driver, Random random)
             ChangeSettings();
         else if (Chance(0.01 * perSecond))
             Resize();
-        else if (_returns < MostReturns && Chance(0.008 * perSecond) && !Game.IsPaused)
+        else if (_returns < MostReturns && Chance(0.008 * perSecond))
             LeaveAndContinue();
         else if (Reader.Offered is { Count: > 0 } offered)
             driver.Reader.Pick(offered[random.Next(offered.Count)].Bubble);
@@ -181,9 +181,8 @@ public sealed class Wanderer(Driver driver, Random random)
     // From the pause menu: a language, a quality, a volume, and back by the button or by Escape.
     void ChangeSettings()
     {
-        if (Game.IsPaused)
+        if (!PauseByEscape())
             return;
-        Hand.Hit(Key.Escape);
         driver.Tap("OpenSettings");
         for (var changes = 1 + random.Next(3); changes > 0; changes--)
         {
@@ -206,6 +205,14 @@ public sealed class Wanderer(Driver driver, Random random)
             Note("settings left by Escape");
             Hand.Hit(Key.Escape);
         }
+    }
+
+    bool PauseByEscape()
+    {
+        if (Game.IsPaused)
+            return false;
+        Hand.Hit(Key.Escape);
+        return Game.IsPaused;
     }
 
     void TapInSettings(string button)
@@ -237,9 +244,10 @@ public sealed class Wanderer(Driver driver, Random random)
     void LeaveAndContinue()
     {
         var (scene, module) = (SaveManager.CurrentScene, SaveManager.CurrentModule);
+        if (!PauseByEscape())
+            return;
         Note("leave to the title");
         _returns++;
-        Hand.Hit(Key.Escape);
         driver.Tap("ToTitle");
         driver.PickOnTitle(module);
         driver.Tap(SaveManager.HasProgress() ? $"{module}/Continue" : $"{module}/Play");
