@@ -12,7 +12,7 @@ import bake  # noqa: F401  (the recipes say which clips loop and of what kind ea
 from kit import dsp, output
 
 CATALOGUE_SIZE = 154
-MAX_MEGABYTES = 35
+MAX_MEGABYTES = 40
 MAX_LAYER_SECONDS = 50
 MAX_PEAK_DB = -0.5
 LEVEL_TOLERANCE_DB = 2

@@ -8,7 +8,10 @@ from scipy import ndimage, signal
 from kit import dsp, output
 
 FRAME_RATE = 400
-LENGTHS = (1.0, 1.0, 1.8, 1.8, 2.8, 2.8, 4.0, 4.0)
+# Phrases that the game strings together into a murmur for each line, as long as its text. Each length comes in
+# takes that fall at the end, as a sentence does, and takes that rise, as a question or a clause that goes on.
+PHRASE_LENGTHS = (0.6, 0.9, 1.3, 1.8)
+TAKES = 3
 
 
 @dataclass(frozen=True)
@@ -141,6 +144,7 @@ def murmur(timbre, seconds, asks=False):
 
 
 for _name, _timbre in TIMBRES.items():
-    for _n, _seconds in enumerate(LENGTHS, 1):
-        # The second murmur of the two shorter lengths ends on a rise.
-        output.clip(f"voices/{_name}/{_n}", output.VOICE, partial(murmur, _timbre, _seconds, _n in (2, 4)))
+    for _n, _seconds in enumerate(PHRASE_LENGTHS, 1):
+        for _take in range(1, TAKES + 1):
+            for _ending, _asks in (("fall", False), ("rise", True)):
+                output.clip(f"voices/{_name}/{_ending}{_n}-{_take}", output.VOICE, partial(murmur, _timbre, _seconds, _asks))

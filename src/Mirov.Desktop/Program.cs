@@ -5,6 +5,8 @@ namespace Mirov.Desktop;
 
 static class Program
 {
+    const string ContentFaultTitle = "Mirov cannot go on";
+
     static int Main()
     {
         try
@@ -12,9 +14,16 @@ static class Program
             Play();
             return 0;
         }
-        catch (Exception exception) when (exception is DisplayException or ContentException)
+        catch (DisplayException exception)
         {
             Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
+        catch (ContentException exception)
+        {
+            // The window has closed by now; a player who started the game without a console would see nothing.
+            Console.Error.WriteLine(exception.Message);
+            Window.ShowError(ContentFaultTitle, exception.Message);
             return 1;
         }
     }

@@ -50,6 +50,9 @@ public sealed unsafe class Window : IDisposable
         }
     }
 
+    /// <summary>Tells the player in a box of the system's own, which waits until it is closed; nothing when no box can show.</summary>
+    public static void ShowError(string title, string message) => SDL_ShowSimpleMessageBox(SDL_MessageBoxFlags.SDL_MESSAGEBOX_ERROR, title, message, null);
+
     public static void Sleep(TimeSpan time) => SDL_DelayNS((ulong)time.TotalNanoseconds);
 
     /// <summary>Hands the waiting events to the game. False once the window has been closed.</summary>

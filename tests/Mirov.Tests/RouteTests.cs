@@ -29,4 +29,22 @@ public class RouteTests
 
     [Fact]
     public void ContentIsComplete() => Assert.Empty(ContentCheck.Run());
+
+    // Names written straight into a call, kept in a constant, in a record, chosen between, handed down as an array, put in a
+    // list, or begun in an interpolated text.
+    [Theory]
+    [InlineData("dialogue node", "Phone2", "FlatDirector")]
+    [InlineData("dialogue node", "LenkaEscape3", "LenkaEscapeEndDirector")]
+    [InlineData("dialogue node", "LenkaEscape4", "LenkaEscapeEndDirector")]
+    [InlineData("dialogue node", "AdvocateLawHelpPaintings", "AdvocateLawDirector2")]
+    [InlineData("dialogue node", "AdvocateDecisionTypewriter", "AdvocateDecisionDirector")]
+    [InlineData("term", "Castle/prologue_intro", "Day0Director")]
+    [InlineData("term", "Trial/prologue_advocate", "AdvocateIntroDirector")]
+    [InlineData("term", "General/reset_progress_confirm", "SettingsScreen")]
+    [InlineData("term", "Trial/SmallAdvocate…", "SmallAdvocatesDirector")]
+    public void TheCheckFollowsTheNamesThatTheCodeGives(string kind, string name, string place)
+    {
+        using var world = new World();
+        Assert.Contains((kind, name, place, true), CodeCheck.Names());
+    }
 }

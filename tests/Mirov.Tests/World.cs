@@ -5,9 +5,9 @@ public sealed class World : IDisposable
 {
     readonly string _scratch = $"scratch/test-{Guid.NewGuid():N}";
 
-    public World(int fps = 60, string language = "en")
+    public World(int fps = 60, string language = "en", Vector2? size = null)
     {
-        Session = new Session(Settings.Default with { Fps = fps, Language = language }, TextWriter.Null);
+        Session = new Session(Settings.Default with { Fps = fps, Language = language, Size = size ?? Settings.Default.Size }, TextWriter.Null);
         Session.Launch();
         Driver = new Driver(Session);
     }

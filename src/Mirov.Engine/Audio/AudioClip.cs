@@ -10,6 +10,7 @@ public sealed class AudioClip : IContentValue<AudioClip>
     static readonly ConcurrentDictionary<string, (int Channels, int Rate, int Frames)?> Headers = new();
 
     readonly string? _file;
+    readonly Action<Span<float>>? _make;
     readonly Lock _gate = new();
     short[]? _samples;
     volatile int _decodedFrames;
@@ -21,6 +22,10 @@ public sealed class AudioClip : IContentValue<AudioClip>
         _samples = new short[samples.Length];
         Store(samples, _samples);
     }
+
+    /// <summary>A mono clip at the mixer's rate, whose samples a worker makes when it is first heard.</summary>
+    public AudioClip(string name, int frames, Action<Span<float>> make) =>
+        (Name, Channels, SampleRate, Frames, _make) = (name, 1, AudioSystem.SampleRate, frames, make);
 
     AudioClip(string name, string file, (int, int, int) header) => (Name, _file, (Channels, SampleRate, Frames)) = (name, file, header);
 
@@ -45,11 +50,31 @@ public sealed class AudioClip : IContentValue<AudioClip>
                 if (_samples is null)
                 {
                     _samples = new short[Frames * Channels];
-                    Task.Run(Decode);
+                    Task.Run(Fill);
                 }
                 return _samples;
             }
         }
+    }
+
+    /// <summary>Has a worker decode it now, before it is heard.</summary>
+    public void StartDecoding() => _ = Samples;
+
+    /// <summary>Every sample, frame by frame and channel by channel, decoded now if that has not finished.</summary>
+    public ReadOnlySpan<short> AllSamples()
+    {
+        bool mine;
+        lock (_gate)
+        {
+            // Nobody has asked for it yet, so this thread does the work instead of waiting for a worker.
+            mine = _samples is null;
+            _samples ??= new short[Frames * Channels];
+        }
+        if (mine)
+            Fill();
+        else
+            SpinWait.SpinUntil(() => _decodedFrames >= Frames);
+        return _samples;
     }
 
     public static AudioClip Read(Value value) => Load(value.Store, value.AsText(), value);
@@ -79,6 +104,25 @@ public sealed class AudioClip : IContentValue<AudioClip>
     {
         for (var i = 0; i < samples.Length; i++)
             target[i] = (short)(Math.Clamp(samples[i], -1, 1) * short.MaxValue);
+    }
+
+    void Fill()
+    {
+        if (_make is null)
+        {
+            Decode();
+            return;
+        }
+        try
+        {
+            var made = new float[Frames];
+            _make(made);
+            Store(made, _samples);
+        }
+        finally
+        {
+            _decodedFrames = Frames;
+        }
     }
 
     void Decode()

@@ -4,10 +4,12 @@ namespace Mirov.Engine;
 public sealed class ClipLoad
 {
     readonly Action<ClipLoad> _onDone;
+    readonly Func<AudioClip>? _make;
 
-    public ClipLoad(string path, Action<ClipLoad> onDone)
+    /// <param name="make">Makes the clip instead of reading the file at the path.</param>
+    public ClipLoad(string path, Action<ClipLoad> onDone, Func<AudioClip>? make = null)
     {
-        (Path, _onDone) = (path, onDone);
+        (Path, _onDone, _make) = (path, onDone, make);
         Runtime.Current.Clips.Add(this);
     }
 
@@ -24,7 +26,7 @@ public sealed class ClipLoad
         IsDone = true;
         try
         {
-            Clip = AudioClip.Load(Runtime.Current.Content, Path);
+            Clip = _make?.Invoke() ?? AudioClip.Load(Runtime.Current.Content, Path);
         }
         catch (Exception exception) when (exception is ContentException or IOException)
         {

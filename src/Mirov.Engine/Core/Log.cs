@@ -19,5 +19,6 @@ public static class Log
 
     public static void Error(string text) => Runtime.Current.Write(LogLevel.Error, text);
 
-    public static void Exception(Exception exception) => Error(exception.ToString());
+    /// <summary>A fault of the content is told by its file and line alone; the code's own faults with their stack.</summary>
+    public static void Exception(Exception exception) => Error(exception is ContentException ? exception.Message : exception.ToString());
 }

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
 namespace Mirov.Engine;
 
 /// <summary>
@@ -44,8 +47,22 @@ public sealed class Runtime
     {
         var state = Current._state;
         if (!state.TryGetValue(typeof(T), out var found))
-            state[typeof(T)] = found = new T();
+            state[typeof(T)] = found = Make<T>();
         return (T)found;
+    }
+
+    // A fault in the making, such as a content fault, is told as itself, not wrapped.
+    static T Make<T>() where T : new()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (TargetInvocationException exception) when (exception.InnerException is { } fault)
+        {
+            ExceptionDispatchInfo.Throw(fault);
+            throw;
+        }
     }
 
     /// <summary>Plays one frame.</summary>

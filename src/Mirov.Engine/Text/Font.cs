@@ -18,12 +18,19 @@ public sealed unsafe class Font
 
     Font(string file, Value user)
     {
-        var bytes = File.ReadAllBytes(file);
-        fixed (byte* start = bytes)
+        byte[] bytes;
+        try
         {
-            _info = (bytes.Length > 12 && stbtt_GetFontOffsetForIndex(start, 0) is >= 0 and var offset ? CreateFont(bytes, offset) : null)
-                ?? throw user.Fault($"{user.AsText()} is no font");
+            bytes = File.ReadAllBytes(file);
         }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw user.Fault($"{user.AsText()} cannot be read: {exception.Message}");
+        }
+        // The rasterizer trusts every offset in the file, so a damaged one would read outside it.
+        var problem = FontFile.Problem(bytes, out var offset);
+        _info = (problem is null ? CreateFont(bytes, offset) : null)
+            ?? throw user.Fault($"{user.AsText()} is no font or is damaged: {problem ?? "its tables do not hold together"}");
         _em = stbtt_ScaleForMappingEmToPixels(_info, 1);
     }
 
@@ -61,6 +68,67 @@ public sealed unsafe class Font
         _ = stbtt_GetGlyphBox(_info, index, &left, &bottom, &right, &top);
         return new Glyph(this, index, advance * _em, new Rect(new Vector2(left, bottom) * _em, new Vector2(right - left, top - bottom) * _em));
     }
+}
+
+/// <summary>The frame of a TrueType or OpenType file, checked before anything reads it by its offsets.</summary>
+static class FontFile
+{
+    static readonly string[] Needed = ["cmap", "head", "hhea", "hmtx", "maxp"];
+
+    /// <summary>What is wrong with the file, or null; and where its first font begins.</summary>
+    public static string? Problem(ReadOnlySpan<byte> file, out int offset)
+    {
+        offset = 0;
+        if (file.Length < 12)
+            return "it is too short";
+        if (Tag(file, 0) == "ttcf")
+        {
+            if (file.Length < 16 || U32(file, 12) > (uint)file.Length - 12)
+                return "its collection header is cut off";
+            offset = (int)U32(file, 12);
+        }
+        var version = U32(file, offset);
+        if (version is not (0x00010000 or 0x74727565 or 0x4F54544F))
+            return "it does not begin as a font";
+        int count = U16(file, offset + 4), directory = offset + 12;
+        if (directory + (16L * count) > file.Length)
+            return "its table directory is cut off";
+        var tags = new HashSet<string>();
+        for (var i = 0; i < count; i++)
+        {
+            var record = directory + (16 * i);
+            var (tag, sum, start, length) = (Tag(file, record), U32(file, record + 4), U32(file, record + 8), U32(file, record + 12));
+            if ((long)start + length > file.Length)
+                return $"its table {tag} is cut off";
+            // head's own sum is figured over the whole file, and collections figure it apart.
+            if (tag != "head" && Checksum(file.Slice((int)start, (int)length)) != sum)
+                return $"its table {tag} is damaged";
+            tags.Add(tag);
+        }
+        if (Needed.FirstOrDefault(tag => !tags.Contains(tag)) is { } missing)
+            return $"it has no table {missing}";
+        return tags.Contains("CFF ") || (tags.Contains("loca") && tags.Contains("glyf")) ? null : "it has no outlines";
+    }
+
+    // The sum of the table's big-endian words, the last one padded with zeros.
+    static uint Checksum(ReadOnlySpan<byte> table)
+    {
+        uint sum = 0;
+        for (var i = 0; i < table.Length; i += 4)
+        {
+            uint word = 0;
+            for (var j = 0; j < 4; j++)
+                word = (word << 8) | (i + j < table.Length ? table[i + j] : 0u);
+            sum += word;
+        }
+        return sum;
+    }
+
+    static uint U32(ReadOnlySpan<byte> file, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(file[at..]);
+
+    static ushort U16(ReadOnlySpan<byte> file, int at) => System.Buffers.Binary.BinaryPrimitives.ReadUInt16BigEndian(file[at..]);
+
+    static string Tag(ReadOnlySpan<byte> file, int at) => System.Text.Encoding.ASCII.GetString(file.Slice(at, 4));
 }
 
 /// <summary>The game's type, from fonts/family.yaml. The fallback is loaded when a character needs it.</summary>

@@ -73,15 +73,20 @@ public sealed class Label : Graphic
     public Vector2 FitToText(float maxWidth)
     {
         Rect.Size = Rect.Size with { X = maxWidth };
-        var fitted = TextSize;
+        var (fitted, wrappedAt) = (TextSize, maxWidth);
         for (var width = fitted.X - FontSize; fitted.Y > FontSize * LineSpacing * 1.5f && width > maxWidth / 2; width = fitted.X - FontSize)
         {
             Rect.Size = Rect.Size with { X = width };
             if (TextSize.Y > fitted.Y || TextSize.X >= fitted.X)
                 break;
-            fitted = TextSize;
+            (fitted, wrappedAt) = (TextSize, width);
         }
-        return Rect.Size = fitted;
+        Rect.Size = fitted;
+        // Chinese lines break where phrases end, which depends on the width, so the block's own width may break
+        // otherwise than the width that made it; then the label keeps that width.
+        if (TextSize.Y > fitted.Y)
+            Rect.Size = fitted with { X = wrappedAt };
+        return Rect.Size;
     }
 
     internal override void Paint(CanvasPainter painter)

@@ -29,6 +29,9 @@ internal static class TextLayout
     const string NeverStartsLine = "，。！？、；：”’）》」』…—,.!?;:)";
     const string NeverEndsLine = "“‘（《「『(";
 
+    // Chinese endings that belong to the word before them ("我们", "他的", "来了"), so a line does not start with them.
+    const string Suffixes = "们的了吗呢吧么着过";
+
     /// <summary>Fills in the characters and returns the size of the block of lines.</summary>
     public static Vector2 Arrange(Label label, FontStyle style, Rect area, List<TextCharacter> characters)
     {
@@ -73,23 +76,55 @@ internal static class TextLayout
         }
     }
 
-    // Leaves each character's origin in ems from the start of its line.
+    // Leaves each character's origin in ems from the start of its line. Chinese has no spaces to break at, so a line
+    // of it ends where a phrase does when that leaves it no shorter than this share of the width, and its last line
+    // never holds a single character.
+    const float PhraseLine = 0.45f;
+
     static List<(Range Characters, float Width)> BreakLines(List<TextCharacter> characters, float maxWidth)
     {
+        var lines = BreakOnce(characters, maxWidth);
+        if (lines.Count < 2 || maxWidth == float.MaxValue || !characters.Exists(character => IsChinese(character.Character)))
+            return lines;
+        var (width, tried) = (maxWidth, maxWidth);
+        while (Orphaned(characters, lines) && tried > maxWidth / 2)
+        {
+            var narrower = BreakOnce(characters, tried -= 0.5f);
+            if (narrower.Count > lines.Count)
+                break;
+            (lines, width) = (narrower, tried);
+        }
+        return width == tried ? lines : BreakOnce(characters, width);
+    }
+
+    static bool Orphaned(List<TextCharacter> characters, List<(Range Characters, float Width)> lines)
+    {
+        var (last, before) = (characters[lines[^1].Characters], characters[lines[^2].Characters]);
+        return before[^1].Character != '\n' && last.Count(character => character.IsVisible && !NeverStartsLine.Contains(character.Character)) == 1;
+    }
+
+    static List<(Range Characters, float Width)> BreakOnce(List<TextCharacter> characters, float maxWidth)
+    {
         var lines = new List<(Range, float)>();
-        int start = 0, breakAt = 0;
-        float pen = 0, width = 0, widthAtBreak = 0;
+        int start = 0, breakAt = 0, phraseAt = 0;
+        float pen = 0, width = 0, widthAtBreak = 0, widthAtPhrase = 0;
         for (var i = 0; i < characters.Count; i++)
         {
             var current = characters[i];
             if (i > start && MayBreak(characters[i - 1].Character, current.Character))
+            {
                 (breakAt, widthAtBreak) = (i, width);
+                if (IsChinese(characters[i - 1].Character) && NeverStartsLine.Contains(characters[i - 1].Character))
+                    (phraseAt, widthAtPhrase) = (i, width);
+            }
             pen += i > start ? current.Glyph.Font.Kerning(characters[i - 1].Glyph, current.Glyph) : 0;
             current.Origin = new Vector2(pen, 0);
             pen += current.Glyph.Advance;
             var overflows = !char.IsWhiteSpace(current.Character) && pen > maxWidth && i > start;
             if (current.Character == '\n' || overflows)
             {
+                if (phraseAt > start && widthAtPhrase >= PhraseLine * maxWidth)
+                    (breakAt, widthAtBreak) = (phraseAt, widthAtPhrase);
                 var (end, lineWidth) = !overflows ? (i + 1, width) : breakAt > start ? (breakAt, widthAtBreak) : (i, width);
                 lines.Add((start..end, lineWidth));
                 (start, i, pen, width) = (end, end - 1, 0, 0);
@@ -104,7 +139,8 @@ internal static class TextLayout
     }
 
     static bool MayBreak(char before, char after) => after != ' '
-        && (before == ' ' || ((IsChinese(before) || IsChinese(after)) && !NeverStartsLine.Contains(after) && !NeverEndsLine.Contains(before)));
+        && (before == ' ' || ((IsChinese(before) || IsChinese(after)) && !NeverStartsLine.Contains(after) && !NeverEndsLine.Contains(before)
+            && !(IsChinese(before) && Suffixes.Contains(after))));
 
     static bool IsChinese(char character) => character >= '\u2e80';
 }

@@ -49,6 +49,18 @@ public sealed class UIRect : Component
     /// <summary>Its middle, in pixels.</summary>
     public Vector2 ScreenCenter => Canvas.ToScreen(Node.ToWorld(new Vector3(LocalRect.Center, 0)));
 
+    /// <summary>The rectangle in pixels, as it is drawn now.</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            var (local, canvas) = (LocalRect, Canvas);
+            Vector2 a = canvas.ToScreen(Node.ToWorld(new Vector3(local.Min, 0))), b = canvas.ToScreen(Node.ToWorld(new Vector3(local.Max, 0)));
+            var min = Vector2.Min(a, b);
+            return new Rect(min, Vector2.Max(a, b) - min);
+        }
+    }
+
     protected internal override int CreationOrder => -100;
 
     Canvas Canvas => Node.GetInParents<Canvas>();

@@ -32,8 +32,36 @@ public sealed class ChineseLangFontSize : Component
 
     protected override void OnEnabled() => Update();
 
+    /// <summary>Takes the size for the language now, for a label that is measured before its first frame.</summary>
+    public void Apply() => Update();
+
     // The language can change while the label is on screen.
     protected override void Update() => _label.FontSize = Localization.IsChinese ? ChineseFontSize : _ownSize;
+}
+
+/// <summary>
+/// On a grip turned on its side, Chinese stands upright, a character under the other, as a Chinese reader expects
+/// of a vertical label; other languages turn with the grip.
+/// </summary>
+public sealed class ChineseUpright : Component
+{
+    Label _label = null!;
+    Vector2 _ownSize;
+    Quaternion _ownTurn;
+
+    protected override void OnCreated()
+    {
+        _label = Node.GetInChildren<Label>();
+        (_ownSize, _ownTurn) = (_label.Rect.Size, _label.Node.LocalRotation);
+    }
+
+    protected override void Update()
+    {
+        var upright = Localization.IsChinese;
+        // Narrower than one character, the label breaks after each.
+        _label.Rect.Size = upright ? new Vector2(1, _ownSize.X) : _ownSize;
+        _label.Node.LocalRotation = upright ? Quaternion.Inverse(Node.LocalRotation) * _ownTurn : _ownTurn;
+    }
 }
 
 /// <summary>A speaker's voice level in each voiced language.</summary>

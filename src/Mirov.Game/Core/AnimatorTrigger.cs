@@ -54,6 +54,7 @@ public sealed class AnimatorTrigger(int hash)
     public static readonly AnimatorTrigger CloseTrigger = Named("Close");
     public static readonly AnimatorTrigger UpTrigger = Named("up");
     public static readonly AnimatorTrigger DownTrigger = Named("down");
+    public static readonly AnimatorTrigger CallTrigger = Named("call");
 
     public int Hash => hash;
 

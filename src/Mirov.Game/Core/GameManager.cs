@@ -100,6 +100,9 @@ public sealed class GameManager : Component
             _drag.Abort();
     }
 
+    /// <summary>Takes what is carried out of the player's hand, as if input were switched off for a moment.</summary>
+    public void EndDrag() => _drag.Abort();
+
     public void ForceCheckForHighlights() => _drag.HighlightTarget();
 
     public void IndicateInteractableObjects(bool show, DraggableObject? skip = null)

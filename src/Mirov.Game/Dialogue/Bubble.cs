@@ -39,17 +39,23 @@ public abstract class Bubble : Component
     /// <summary>The line of a script that it shows, if any. Its text then follows a change of language.</summary>
     public string? LineId { get; set; }
 
+    /// <summary>The term of a remark that it shows, if any, which follows a change of language too.</summary>
+    public string? Term { get; set; }
+
     public UIRect Rect => field ??= Node.Get<UIRect>();
+
+    /// <summary>Where it rests on the canvas, in units from the canvas's lower left corner; none once it leaves.</summary>
+    public Rect? Footprint { get; protected set; }
     public Vector2 Size => Background.Rect.LocalRect.Size;
 
     /// <summary>Whether the language had changed since the text was set.</summary>
     public bool Retranslate()
     {
-        if (LineId is null || _textLanguage == Localization.Language)
+        if ((LineId ?? Term) is null || _textLanguage == Localization.Language)
             return false;
         var speaker = _speaker;
         Node.KillTweens(complete: true);
-        FitTo(Utility.GetTextClean(LocalizedLineProvider.TextOf(LineId, Localization.Language)));
+        FitTo(Utility.GetTextClean(LineId is not null ? LocalizedLineProvider.TextOf(LineId, Localization.Language) : Utility.Translate(Term!)));
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         if (speaker is var (head, camera, canvas))
             Rect.Position = PlaceAbove(head, camera, canvas);
@@ -59,7 +65,15 @@ public abstract class Bubble : Component
     protected void FitTo(string text)
     {
         (Text.Text, _textLanguage, _speaker) = (text, Localization.Language, null);
+        // Measured in the size it will be drawn in.
+        Text.Node.Find<ChineseLangFontSize>()?.Apply();
         Rect.Size = Text.FitToText(MaxTextWidth) + new Vector2(2 * TextMargin);
+        Refitted();
+    }
+
+    /// <summary>Its rectangle has just taken the size of its text.</summary>
+    protected virtual void Refitted()
+    {
     }
 
     /// <summary>The anchored position over a point of the world.</summary>
@@ -67,24 +81,56 @@ public abstract class Bubble : Component
 
     protected float KeptInside(float x, Canvas canvas) => Maths.Confine(x, (Size.X + TextMargin) / 2, canvas.Rect.Width - (Size.X + TextMargin) / 2);
 
-    /// <summary>The place above a speaker's head, inside the canvas. The arrow is moved so as to still point at the speaker.</summary>
+    /// <summary>
+    /// The place above a speaker's head, inside the canvas, clear of the other bubbles and of the menu button, and
+    /// where there is room, of the other people's heads. The arrow is moved so as to still point at the speaker.
+    /// </summary>
     protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas)
     {
         _speaker = (head, camera, canvas);
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
+        // A bubble points at nobody rather than at someone out of sight, who speaks from off.
+        Arrow.Enabled = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
         var y = Maths.Confine(wanted.Y, TextMargin, canvas.Rect.Height - (Size.Y + TextMargin / 2));
         // With no room above a tall speaker it goes beside the head, on the side away from the edge and its menu button.
         var aside = wanted.Y - y > OffsetFromCharacter / 2 ? MathF.CopySign(Size.X / 2 + OffsetFromCharacter, canvas.Rect.Width / 2 - wanted.X) : 0;
         var place = new Vector2(KeptInside(wanted.X + aside, canvas), y);
-        // For a speaker off screen the arrow stops at the bubble's corner.
+        if (Node.FindInParents<DialogueManager>() is { } dialogue)
+        {
+            var bounds = new Rect(TextMargin / 2, 0, canvas.Rect.Width - TextMargin, canvas.Rect.Height - TextMargin / 2);
+            // The speaker's own head is the one whose top the arrow points at.
+            var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
+            var others = BubbleLayout.People(camera, canvas, wholeFigures: false).Where(person => !new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
+            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others]) ?? Vector2.Zero;
+        }
         var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
         Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);
+        Footprint = FootprintAt(place, canvas);
         return place;
     }
+
+    /// <summary>Where it would rest on the canvas at an anchored position: its background and arrow.</summary>
+    protected Rect FootprintAt(Vector2 place, Canvas canvas)
+    {
+        var pivot = Rect.AnchorMin * canvas.Rect.Size + place;
+        var shape = Drawn(Background.Rect);
+        if (ShowsArrow)
+        {
+            var arrow = Drawn(Arrow.Rect);
+            var min = Vector2.Min(shape.Min, arrow.Min);
+            shape = new Rect(min, Vector2.Max(shape.Max, arrow.Max) - min);
+        }
+        return new Rect(pivot + shape.Min, shape.Size);
+
+        static Rect Drawn(UIRect part) => new(part.Node.LocalPosition.XY() + part.LocalRect.Min, part.LocalRect.Size);
+    }
+
+    protected virtual bool ShowsArrow => Arrow.Enabled;
 
     /// <summary>Rises, shrinks and loses its background.</summary>
     protected void FloatAway(float rise, float time)
     {
+        Footprint = null;
         Node.KillTweens();
         Rect.TweenY(Rect.Position.Y + rise, time).Ease(Ease.InQuad);
         Node.TweenScale(new Vector3(0.8f, 0.8f, 1), 0.6f * time).Ease(Ease.InQuad);

@@ -162,7 +162,11 @@ public sealed class DialogueManager : DialogueView
     public override void DialogueComplete() => ClearChoice();
 
     // The pause menu can change the language in the middle of a line.
-    protected override void Update() => (CurrentBubble ?? _savedBubble)?.Retranslate();
+    protected override void Update()
+    {
+        (CurrentBubble ?? _savedBubble)?.Retranslate();
+        _flavourTexts?.FollowLanguage();
+    }
 
     // Back-to-back dialogues keep the dialogue pose.
     Sequence ReturnCamera()

@@ -4,11 +4,12 @@ namespace Mirov.Game;
 public sealed class FlavourTexts(GameManager game)
 {
     const int VoiceWaitFrames = 600;
+    const float LeaveTime = 0.35f;
 
     // Stacked rectangles overlap, so each ends in an empty strip that is a little deeper.
     const float Overlap = 50, Gap = 8;
 
-    readonly List<SpeechBubble> _bubbles = [];
+    readonly List<Remark> _remarks = [];
     float _offset;
 
     public static string VoiceIdOf(string term) => term.Split('/')[1].Replace('_', ':');
@@ -25,21 +26,53 @@ public sealed class FlavourTexts(GameManager game)
 
         var bubble = dialogue.SpeechBubbleTemplate.Instantiate<SpeechBubble>(dialogue.Node);
         bubble.SetText(text, null);
-        if (position == Vector3.Zero)
-            bubble.SetPositionFlavour(_offset);
-        else
-            bubble.SetPosition(position, game.Camera.Cam, dialogue.Canvas);
-        bubble.AddSpaceBelow(Overlap + Gap);
-        var height = bubble.Height - Overlap;
-        _offset += height;
-        _bubbles.Add(bubble);
+        bubble.Term = term;
+        var remark = new Remark(bubble, position);
+        Place(remark);
+        _remarks.Add(remark);
         game.SoundManager.PlayVoiceLine(clip, isPrologue: false, LocalizedVolume.Default, position);
         bubble.AnimIn();
         yield return Wait.Seconds(clip.Length + 0.5f);
 
         bubble.AnimOut();
-        _offset -= height;
-        _bubbles.Remove(bubble);
-        _bubbles.ForEach(other => other.DOMoveUp(height, 0.35f));
+        _remarks.Remove(remark);
+        // The others close up once it has gone, rather than through it while it fades.
+        yield return Wait.Seconds(LeaveTime);
+        _offset -= remark.Height;
+        _remarks.ForEach(other => other.Bubble.DOMoveUp(remark.Height, LeaveTime));
+    }
+
+    /// <summary>Remarks on screen take the new language, and stack again at their new sizes.</summary>
+    public void FollowLanguage()
+    {
+        var changed = false;
+        foreach (var remark in _remarks)
+            changed |= remark.Bubble.Retranslate();
+        if (!changed)
+            return;
+        _offset = 0;
+        _remarks.ForEach(Place);
+    }
+
+    void Place(Remark remark)
+    {
+        var bubble = remark.Bubble;
+        if (remark.Position == Vector3.Zero)
+            bubble.SetPositionFlavour(_offset);
+        else
+            bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
+        bubble.AddSpaceBelow(Overlap + Gap);
+        bubble.KeepClear();
+        remark.Height = bubble.Height - Overlap;
+        _offset += remark.Height;
+    }
+
+    sealed class Remark(SpeechBubble bubble, Vector3 position)
+    {
+        public SpeechBubble Bubble => bubble;
+        public Vector3 Position => position;
+
+        /// <summary>How far it pushes the remarks after it down.</summary>
+        public float Height { get; set; }
     }
 }

@@ -3,7 +3,7 @@ namespace Mirov.Game;
 /// <summary>A bubble that the player picks. Its background fills its own rectangle.</summary>
 public sealed class OptionsBubble : Bubble, IPointerTarget
 {
-    static readonly Color HoverColor = new(0.13f, 0.19f, 0.27f), SpokenColor = new(0, 0, 0, 0.95f);
+    static readonly Color HoverColor = new(0.13f, 0.19f, 0.27f), SpokenColor = new(0, 0, 0, 1);
 
     (Color Background, Color Arrow, Color Text, Vector2 ArrowPosition)? _original;
     bool _inactive;
@@ -19,8 +19,8 @@ public sealed class OptionsBubble : Bubble, IPointerTarget
             return;
         foreach (var target in (object[])[Node, Background, Arrow, Text])
             Tween.KillTweensOf(target);
-        (Background.Color, Arrow.Color, Text.Color, Arrow.Rect.Position) = original;
-        (Node.LocalScale, _inactive, CatchAllClicks) = (Vector3.One, false, false);
+        (Background.Color, Arrow.Color, Text.Color, Arrow.Rect.Position, Arrow.Enabled) = (original.Background, original.Arrow, original.Text, original.ArrowPosition, true);
+        (Node.LocalScale, _inactive, CatchAllClicks, Footprint) = (Vector3.One, false, false, null);
     }
 
     public void SetText(string text)
@@ -39,9 +39,15 @@ public sealed class OptionsBubble : Bubble, IPointerTarget
     public void SetPosition(Vector3 position, Camera cam, Canvas canvas, float vertOffset, bool alignLeft)
     {
         var anchor = Over(position, cam, canvas);
-        Rect.Position = new Vector2(
+        MoveTo(new Vector2(
             KeptInside(anchor.X + (alignLeft ? -Size.X : Size.X) / 2, canvas),
-            Maths.Confine(anchor.Y, Size.Y + TextMargin, canvas.Rect.Height - (Size.Y + TextMargin)) - vertOffset);
+            Maths.Confine(anchor.Y, Size.Y + TextMargin, canvas.Rect.Height - (Size.Y + TextMargin)) - vertOffset), canvas);
+    }
+
+    public void MoveTo(Vector2 place, Canvas canvas)
+    {
+        Rect.Position = place;
+        Footprint = FootprintAt(place, canvas);
     }
 
     public void AnimOut(float tweenTime)
@@ -59,6 +65,9 @@ public sealed class OptionsBubble : Bubble, IPointerTarget
         Background.TweenColor(SpokenColor, tweenTime);
         Arrow.TweenColor(SpokenColor, tweenTime);
     }
+
+    // Until it is spoken its arrow is not drawn.
+    protected override bool ShowsArrow => _inactive && Arrow.Enabled;
 
     public void ShowTapHintUntilClicked() => OnClickEvent.AddListener(ShowTapHint().DestroySelf);
 

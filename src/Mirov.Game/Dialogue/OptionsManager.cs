@@ -49,18 +49,54 @@ public sealed class OptionsManager : Component
         }
     }
 
+    /// <summary>
+    /// Stacks the options beside the speaker: on the side that the rule gives, unless the other side covers less of
+    /// the other people; then clear of the bubbles on screen and of the menu button.
+    /// </summary>
     public void SetPosition(Vector3 position, Camera cam, Canvas canvas)
     {
         _speaker = (position, cam, canvas);
+        if (_offered.Count == 0)
+            return;
         var left = position.X > 0.3f && !ForceRightAlign;
+        var speaker = GameManager.Current?.GetObjectByType(ObjectType.Player);
+        var others = BubbleLayout.People(cam, canvas, wholeFigures: true, except: speaker);
+        if (!ForceRightAlign && Covered(Stack(position, cam, canvas, !left), others) < Covered(Stack(position, cam, canvas, left), others))
+            left = !left;
+        var stack = Stack(position, cam, canvas, left);
+        var bounds = new Rect(0, Gap, canvas.Rect.Width, canvas.Rect.Height - Gap);
+        var taken = BubbleLayout.Taken(Node.Parent!, canvas, bubble => _offered.Exists(offer => offer.Bubble == bubble));
+        if (BubbleLayout.Clear(stack, bounds, taken, others) is { } shift)
+        {
+            foreach (var (bubble, _) in _offered)
+                bubble.MoveTo(bubble.Rect.Position + shift, canvas);
+            return;
+        }
+        // With no room for the stack as a whole, each option finds a place of its own, in order.
+        foreach (var (bubble, _) in _offered)
+        {
+            bubble.MoveTo(bubble.Rect.Position + (BubbleLayout.Clear(bubble.Footprint!.Value, bounds, taken, others) ?? Vector2.Zero), canvas);
+            taken.Add(bubble.Footprint!.Value);
+        }
+    }
+
+    // Places the bubbles on one side and returns the rectangle that they take together. A stack beside someone who
+    // lies or stands low would run off the bottom, where it cannot be picked, so it is lifted.
+    Rect Stack(Vector3 position, Camera cam, Canvas canvas, bool left)
+    {
         var height = 0f;
         foreach (var (bubble, _) in _offered)
             bubble.SetPosition(position + new Vector3(left ? -OptionsOffset.X : OptionsOffset.X, OptionsOffset.Y, 0), cam, canvas, height += bubble.Size.Y + Gap, left);
-        // A stack beside someone who lies or stands low would run off the bottom, where it cannot be picked.
         var overhang = MathF.Max(0, Gap - _offered.Min(offer => offer.Bubble.Rect.Position.Y));
         foreach (var (bubble, _) in _offered)
-            bubble.Rect.Position += new Vector2(0, overhang);
+            bubble.MoveTo(bubble.Rect.Position + new Vector2(0, overhang), canvas);
+        var footprints = _offered.Select(offer => offer.Bubble.Footprint!.Value).ToList();
+        Vector2 min = footprints.Select(footprint => footprint.Min).Aggregate(Vector2.Min), max = footprints.Select(footprint => footprint.Max).Aggregate(Vector2.Max);
+        return new Rect(min, max - min);
     }
+
+    static float Covered(Rect stack, List<Rect> people) => people.Sum(person =>
+        MathF.Max(0, MathF.Min(stack.Max.X, person.Max.X) - MathF.Max(stack.X, person.X)) * MathF.Max(0, MathF.Min(stack.Max.Y, person.Max.Y) - MathF.Max(stack.Y, person.Y)));
 
     public void HideAllOptions()
     {

@@ -3,10 +3,11 @@ namespace Mirov.Game;
 /// <summary>One line of dialogue, from its appearing to its end.</summary>
 public sealed class SpeechBubble : Bubble
 {
-    const float AppearTime = 0.4f;
+    const float AppearTime = 0.4f, LeaveRise = 200;
 
     TouchIcon? _tutorialIcon;
-    float _targetAlpha = 0.95f;
+    // Opaque, so that nothing behind a line shows through its text.
+    float _targetAlpha = 1, _spaceBelow;
 
     /// <summary>While set, every bubble asks for a tap once its text is there.</summary>
     public static bool ShowTutorial
@@ -21,6 +22,18 @@ public sealed class SpeechBubble : Bubble
     public required Sprite ArrowLetterSprite { get; init; }
 
     public float Height => Rect.Height;
+
+    Canvas Canvas => Node.GetInParents<Canvas>();
+
+    // Where a leaving line is and where it rises to.
+    Rect Path
+    {
+        get
+        {
+            var now = BubbleLayout.OnCanvas(Background.Rect.ScreenRect, Canvas);
+            return now with { Height = now.Height + LeaveRise };
+        }
+    }
     public TextEffect TextEffect => Text.Node.Get<TextEffect>();
 
     public void SetText(string text, BubbleStyle? style)
@@ -54,21 +67,54 @@ public sealed class SpeechBubble : Bubble
         Rect.Anchor = Rect.Pivot = new Vector2(0.5f, 1);
         Rect.Position = new Vector2(0, -70 - offset);
         Arrow.Enabled = false;
+        Footprint = FootprintAt(Rect.Position, Canvas);
+    }
+
+    /// <summary>Moves a remark that came after the lines on screen off them, and off the menu button.</summary>
+    public void KeepClear()
+    {
+        if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
+            return;
+        var bounds = new Rect(TextMargin / 2, 0, Canvas.Rect.Width - TextMargin, Canvas.Rect.Height - TextMargin / 2);
+        Rect.Position += BubbleLayout.Clear(footprint, bounds, BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this), []) ?? Vector2.Zero;
+        Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
     /// <summary>Lengthens the rectangle downwards by an empty strip, leaving what is drawn as it is.</summary>
     public void AddSpaceBelow(float height)
     {
+        _spaceBelow += height;
         Rect.Size += new Vector2(0, height);
         Background.Rect.Size -= new Vector2(0, height);
         Background.Rect.Position += new Vector2(0, height / 2);
         Text.Rect.Position += new Vector2(0, height);
         Arrow.Rect.Position += new Vector2(0, height);
         Rect.Position -= new Vector2(0, height * (1 - Rect.Pivot.Y));
+        if (Footprint is not null)
+            Footprint = FootprintAt(Rect.Position, Canvas);
+    }
+
+    // A new text brings a new size, and a strip below has to be added again.
+    protected override void Refitted()
+    {
+        Background.Rect.Size += new Vector2(0, _spaceBelow);
+        Background.Rect.Position -= new Vector2(0, _spaceBelow / 2);
+        Text.Rect.Position -= new Vector2(0, _spaceBelow);
+        Arrow.Rect.Position -= new Vector2(0, _spaceBelow);
+        _spaceBelow = 0;
     }
 
     public void AnimIn()
     {
+        // A line that is still leaving would rise through this one.
+        if (Footprint is { } footprint)
+        {
+            foreach (var leaving in Node.Parent!.Children.Select(node => node.Find<SpeechBubble>()).OfType<SpeechBubble>())
+            {
+                if (leaving != this && leaving.Footprint is null && BubbleLayout.Overlap(leaving.Path, footprint))
+                    leaving.Node.Destroy();
+            }
+        }
         var color = Text.Color;
         Background.Color = Arrow.Color = Color.White.WithAlpha(0);
         Text.Color = Color.Clear;
@@ -96,7 +142,7 @@ public sealed class SpeechBubble : Bubble
     public void AnimOut()
     {
         StopSequences();
-        FloatAway(200, 0.35f);
+        FloatAway(LeaveRise, 0.35f);
         Arrow.TweenColor(Color.Clear, 0.37f).OnComplete(Node.Destroy);
         TextEffect.AnimOut();
     }
@@ -104,6 +150,7 @@ public sealed class SpeechBubble : Bubble
     public void DOMoveUp(float offset, float time)
     {
         Node.KillTweens(complete: true);
+        Footprint = Footprint is { } footprint ? footprint with { Y = footprint.Y + offset } : null;
         Rect.TweenY(Rect.Position.Y + offset, time).Ease(Ease.InQuad);
     }
 

@@ -1,14 +1,14 @@
 namespace Mirov.Game;
 
 /// <summary>
-/// A clip for every line, option, page and remark in each voiced language. It is worked out from the texts, so
-/// it cannot fall behind them: a murmur of the speaker's timbre and about the text's length, unless there is a
+/// A voice for every line, option, page and remark in each voiced language. It is worked out from the texts, so
+/// it cannot fall behind them: the line's own murmur in its speaker's timbre and as long as its text, unless there is a
 /// recording at audio/recordings/LANGUAGE/ID.ogg (with "_" for ":").
 /// </summary>
 public sealed class VoiceoverBank
 {
-    // The longest text for each of the first three lengths of murmur; each length comes in two takes.
-    static readonly int[] LengthLimits = [16, 38, 64];
+    // A remark stays only as long as its voice, so it is given the time of a few more words.
+    const int RemarkExtraCharacters = 38;
 
     public required string[] Langs { get; init; }
 
@@ -21,8 +21,8 @@ public sealed class VoiceoverBank
     /// <summary>Timbres by the start of a term, for flavour texts.</summary>
     public required Dictionary<string, string> Remarks { get; init; }
 
-    /// <summary>The clips' paths by voice id.</summary>
-    public IReadOnlyDictionary<string, string> Items(string lang)
+    /// <summary>The language's voices by voice id.</summary>
+    public VoiceoverList Items(string lang)
     {
         var lists = Runtime.State<Lists>();
         if (!lists.TryGetValue(lang, out var items))
@@ -32,41 +32,49 @@ public sealed class VoiceoverBank
 
     public bool Contains(string lineId, string lang) => Items(lang).ContainsKey(lineId);
 
-    public string? GetReference(string lineId, string lang)
+    public VoiceoverItem? GetReference(string lineId, string lang)
     {
-        if (!Items(lang).TryGetValue(lineId, out var path))
+        if (!Items(lang).TryGetValue(lineId, out var item))
             Log.Warning($"Reference not found:{lineId} lang:{lang}");
-        return path;
+        return item;
     }
 
     static string? TimbreOf(string term, Dictionary<string, string> byPrefix) =>
         byPrefix.FirstOrDefault(entry => term.StartsWith(entry.Key, StringComparison.Ordinal)).Value;
 
-    Dictionary<string, string> Build(string lang)
+    VoiceoverList Build(string lang)
     {
-        var items = new Dictionary<string, string>();
+        var items = new VoiceoverList();
         var recordings = Runtime.Current.Content.Files("audio/recordings/" + lang, ".ogg").ToHashSet();
         foreach (var line in DialogueProject.Current.Lines.Values)
-            Add(line.Id, Speakers.GetValueOrDefault(line.Speaker) ?? line.Speaker.ToLowerInvariant(), LocalizedLineProvider.TextOf(line.Id, lang).Length);
+            Add(line.Id, Speakers.GetValueOrDefault(line.Speaker) ?? line.Speaker.ToLowerInvariant(), LocalizedLineProvider.TextOf(line.Id, lang));
         foreach (var (term, text) in Localization.TermsOf(lang))
         {
-            // A remark stays only as long as its voice, so it gets a longer one.
             if (TimbreOf(term, Remarks) is { } speaker)
-                Add(FlavourTexts.VoiceIdOf(term), speaker, text.Length + LengthLimits[1]);
+                Add(FlavourTexts.VoiceIdOf(term), speaker, Utility.GetTextClean(text), RemarkExtraCharacters);
             if (TimbreOf(term, Narration) is not { } narrator)
                 continue;
             foreach (var (id, page) in PrologueManagerBase.GetAudioTracks(term, text).Zip(PrologueManagerBase.PagesOf(text)))
-                Add(id, narrator, page.Length);
+                Add(id, narrator, Utility.GetTextClean(page));
         }
         return items;
 
-        void Add(string id, string timbre, int textLength)
+        void Add(string id, string timbre, string text, int extraCharacters = 0)
         {
             var recording = $"audio/recordings/{lang}/{id.Replace(':', '_')}";
-            var take = 1 + 2 * LengthLimits.Count(limit => textLength > limit) + (id[^1] & 1);
-            items[id] = recordings.Contains(recording) ? recording : $"audio/voices/{timbre}/{take}";
+            items[id] = recordings.Contains(recording)
+                ? new VoiceoverItem(id, recording)
+                : new VoiceoverItem(id, $"audio/voices/{timbre}/{id}", Murmur.For(timbre, id, text, extraCharacters));
         }
     }
 
-    sealed class Lists : Dictionary<string, Dictionary<string, string>>;
+    sealed class Lists : Dictionary<string, VoiceoverList>;
 }
+
+/// <summary>One language's voices, by voice id.</summary>
+public sealed class VoiceoverList : Dictionary<string, VoiceoverItem>;
+
+/// <summary>
+/// A line, page or remark, and its voice: the recording at the clip's path, or the murmur made for it, which the path names.
+/// </summary>
+public sealed record VoiceoverItem(string Line, string Clip, Murmur? Murmur = null);

@@ -22,8 +22,10 @@ public sealed class VoiceoverHelp : Component
         }
         foreach (var id in wanted)
         {
-            if (Bank.GetReference(id, LanguageCode) is { } path)
-                _loads[id] = new ClipLoad(path, load => ReportFailure(id, load));
+            if (Bank.GetReference(id, LanguageCode) is not { } voice)
+                continue;
+            voice.Murmur?.Prefetch();
+            _loads[id] = new ClipLoad(voice.Clip, load => ReportFailure(id, load), voice.Murmur is { } murmur ? murmur.Make : null);
         }
     }
 

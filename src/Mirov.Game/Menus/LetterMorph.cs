@@ -14,11 +14,13 @@ public sealed class LetterMorph : Component
         var corners = Node.Get<Label>().Characters.First(character => character.Character == Letter[0]).Corners;
         Vector2[] from = [.. corners];
         var to = Array.ConvertAll(TargetMirovText.Characters[0].Corners, corner => Node.ToLocal(TargetMirovText.Node.ToWorld(new Vector3(corner, 0))).XY());
-        Tween.Run(this, 1, progress =>
+        Tween.Run(this, 1, UpdateAnime).Ease(Ease.InOutQuad);
+
+        void UpdateAnime(float progress)
         {
             for (var i = 0; i < corners.Length; i++)
                 corners[i] = Vector2.Lerp(from[i], to[i], progress);
-        }).Ease(Ease.InOutQuad);
+        }
     }
 
     protected override void OnCreated() => TargetMirovText.Node.SetActive(false);

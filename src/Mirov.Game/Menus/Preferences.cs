@@ -20,11 +20,17 @@ public static class Preferences
     /// <summary>Reads the save and takes up its quality, volumes and language. Without a saved language, the system's.</summary>
     public static void Load(SoundData sound)
     {
+        LoadSettings(sound);
+        if (!Localization.TrySetLanguage(SaveManager.ProfileData.Language) && !Runtime.Current.Platform.Languages.Any(Localization.TrySetLanguage))
+            Localization.TrySetLanguage(FallbackLanguage);
+    }
+
+    /// <summary>Reads the save and takes up its quality and volumes. The language stays as it is.</summary>
+    public static void LoadSettings(SoundData sound)
+    {
         SaveManager.LoadSaveFile();
         Screen.State.QualityLevel = LevelOf(Quality);
         sound.LoadAllVolumes();
-        if (!Localization.TrySetLanguage(SaveManager.ProfileData.Language) && !Runtime.Current.Platform.Languages.Any(Localization.TrySetLanguage))
-            Localization.TrySetLanguage(FallbackLanguage);
     }
 
     public static void PaceFrames() => (Screen.State.VerticalSync, Screen.State.TargetFrameRate) = (false, 60);

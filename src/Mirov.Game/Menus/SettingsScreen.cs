@@ -26,6 +26,10 @@ public sealed class SettingsScreen : Component
     public Node? ResetQuestion { get; init; }
 
     public Label? ConfirmResetMsg { get; init; }
+
+    /// <summary>On the title Escape closes the panel; in the pause menu the menu itself takes Escape.</summary>
+    public bool EscapeCloses { get; init; }
+
     public GameEvent OnHide { get; } = new();
 
     static ProfileData Profile => SaveManager.ProfileData;
@@ -105,11 +109,14 @@ public sealed class SettingsScreen : Component
 
     public void AskToReset() => ShowResetQuestion(true);
 
-    /// <summary>The settings go with the file, so the defaults come into force and are shown.</summary>
+    /// <summary>
+    /// The settings go with the file, so the defaults come into force and are shown; the language stays the one the
+    /// player reads until the next start, which takes the system's.
+    /// </summary>
     public void ResetAllProgress()
     {
         SaveManager.DeleteSaveFile();
-        Preferences.Load(SoundData);
+        Preferences.LoadSettings(SoundData);
         MirovServices.ResetAchievements();
         ShowControls();
     }
@@ -121,8 +128,13 @@ public sealed class SettingsScreen : Component
         Hide();
     }
 
-    // The window can be resized while the panel is open.
-    protected override void Update() => FitToScreen();
+    protected override void Update()
+    {
+        // The window can be resized while the panel is open.
+        FitToScreen();
+        if (EscapeCloses && Input.WasReleased(Key.Escape))
+            Hide();
+    }
 
     void FitToScreen()
     {

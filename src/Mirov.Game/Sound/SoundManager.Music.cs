@@ -5,6 +5,7 @@ public sealed partial class SoundManager
     const int CastleInnTweenId = 63;
 
     List<AudioSource>? _musicSources;
+    readonly HashSet<AudioSource> _silenced = [];
     Node _musicParent = null!;
     AudioSource? _randomMusicSource, _prologueMusicSource, _prologueAmbientSource;
     bool _playingMusic;
@@ -58,7 +59,8 @@ public sealed partial class SoundManager
     /// <summary>Layers that both sets have play on without a break, and new ones join in step with them.</summary>
     public void ChangeMusic(MusicChange change)
     {
-        if (_musicSources is null)
+        var justStarted = _musicSources is null;
+        if (justStarted)
             StartMusic();
         var leaving = _musicSources!;
         var leader = leaving.Find(layer => change.ChangeTo.Loops.Any(loop => loop.Clip == layer.Clip));
@@ -66,8 +68,8 @@ public sealed partial class SoundManager
         foreach (var loop in change.ChangeTo.Loops)
         {
             var layer = leaving.Find(layer => layer.Clip == loop.Clip);
-            // A kept layer may be silent, having only just started or having been faded out.
-            if (layer is not null && leaving.Remove(layer))
+            // A kept layer plays on as it is, unless it is silent: only just started, or faded out, it would stay so.
+            if (layer is not null && leaving.Remove(layer) && (justStarted || _silenced.Contains(layer)))
                 Fade(layer, loop.Volume, change.ChangeTo.LoopFadeInTime);
             _musicSources.Add(layer ?? AddLayer(loop, change.ChangeTo.LoopFadeInTime, leader));
         }
@@ -115,8 +117,12 @@ public sealed partial class SoundManager
         _prologueMusicSource?.PlayOneShot(PrologueMusic.End.Clip, PrologueMusic.End.Volume);
     }
 
-    static void Fade(AudioSource layer, float volume, float time)
+    void Fade(AudioSource layer, float volume, float time)
     {
+        if (volume > 0)
+            _silenced.Remove(layer);
+        else
+            _silenced.Add(layer);
         layer.KillTweens();
         layer.TweenVolume(volume, time);
     }

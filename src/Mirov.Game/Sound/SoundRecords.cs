@@ -86,7 +86,8 @@ public class RandomSound
         Place(source);
         if (GetClip() is { } clip)
             source.PlayOneShot(clip, Volume);
-        // A sound that has been overdue for long plays once, not once for every turn it missed.
+        // The outdoor ambience's clock runs on while it is silent, so a sound can be many turns overdue: it plays once,
+        // not once a frame until it has caught up.
         ScheduleFrom(MathF.Max(NextCall, clock - MinDist / 2));
     }
 

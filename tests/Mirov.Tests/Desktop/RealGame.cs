@@ -48,6 +48,11 @@ public sealed class RealGame : IDisposable
     /// <summary>What has been played so far, in stereo.</summary>
     public float[] Sound => MemoryMarshal.Cast<byte, float>(File.ReadAllBytes(Path.Join(_folder, "sound.raw"))).ToArray();
 
+    public bool HasExited => _game.HasExited;
+
+    /// <summary>Return, to the window under a point.</summary>
+    public void PressReturn(Vector2 point) => Do($"{Move(point)} key Return");
+
     public int WaitForExit()
     {
         _game.WaitForExit();

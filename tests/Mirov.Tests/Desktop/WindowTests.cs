@@ -55,6 +55,52 @@ public class WindowTests
         Assert.Equal([sentence], game.Errors.Where(line => line.Length > 0));
     }
 
+    [Fact]
+    public void ContentThatCannotLoadIsToldInOneLineOnTheConsoleAndInABox()
+    {
+        var root = Directory.CreateTempSubdirectory("mirov-broken-").FullName;
+        try
+        {
+            // The program takes the content folder above it: a copy of the program over the content, with one font cut short.
+            Copy(new DirectoryInfo(AppContext.BaseDirectory), Path.Join(root, "bin"));
+            var fonts = Directory.CreateDirectory(Path.Join(root, "content", "fonts")).FullName;
+            foreach (var entry in Directory.EnumerateFileSystemEntries(MirovApp.ContentFolder).Where(entry => Path.GetFileName(entry) != "fonts"))
+                File.CreateSymbolicLink(Path.Join(root, "content", Path.GetFileName(entry)), entry);
+            foreach (var font in Directory.EnumerateFiles(Path.Join(MirovApp.ContentFolder, "fonts")))
+                File.CreateSymbolicLink(Path.Join(fonts, Path.GetFileName(font)), font);
+            File.Delete(Path.Join(fonts, "Vollkorn-Regular.ttf"));
+            File.WriteAllBytes(Path.Join(fonts, "Vollkorn-Regular.ttf"), File.ReadAllBytes(Path.Join(MirovApp.ContentFolder, "fonts", "Vollkorn-Regular.ttf"))[..3000]);
+
+            using var game = new RealGame(Path.Join(root, "bin", "Mirov"), "SDL_AUDIO_DRIVER=dummy");
+            const string Line = "fonts/family.yaml:1: fonts/Vollkorn-Regular.ttf is no font or is damaged: its table DSIG is cut off";
+            Assert.True(Eventually(() => game.Errors.Contains(Line)));
+            // The box waits for the player, light on a screen that the closed window left dark.
+            var box = new List<Vector2>();
+            Assert.True(Eventually(() => (box = LightPoints(game)).Count > 20000), "no box shows");
+            Assert.False(game.HasExited);
+            game.PressReturn(box.Aggregate((sum, point) => sum + point) / box.Count);
+            Assert.Equal(1, game.WaitForExit());
+            Assert.Equal([Line], game.Errors.Where(line => line.Length > 0));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+
+    static List<Vector2> LightPoints(RealGame game) =>
+        [.. game.Pixels(new Rect(0, 0, RealGame.Width, RealGame.Height)).Select((pixel, i) => (pixel, i))
+            .Where(found => found.pixel.X > 0.6f).Select(found => new Vector2(found.i % RealGame.Width, found.i / RealGame.Width))];
+
+    static void Copy(DirectoryInfo from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in from.EnumerateFiles())
+            file.CopyTo(Path.Join(to, file.Name));
+        foreach (var folder in from.EnumerateDirectories())
+            Copy(folder, Path.Join(to, folder.Name));
+    }
+
     static (Vector2 Play, Vector2 Player, Vector2 Phone) WhereThingsAre()
     {
         using var world = new World();

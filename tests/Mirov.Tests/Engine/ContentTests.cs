@@ -40,6 +40,29 @@ public sealed class ContentTests : IDisposable
         Assert.Contains(path, Assert.Throws<ContentException>(() => _world.Load(yaml.Replace("PATH", path))).Message);
     }
 
+    // What is left of a font: its first bytes, and four of them spoilt at a place.
+    [Theory]
+    [InlineData("Vollkorn-Regular.ttf", 0, -1, "too short")]
+    [InlineData("Vollkorn-Regular.ttf", 3000, -1, "its table DSIG is cut off")]
+    [InlineData("Vollkorn-Regular.ttf", 100, -1, "its table directory is cut off")]
+    [InlineData("Vollkorn-Regular.ttf", int.MaxValue, 0, "it does not begin as a font")]
+    [InlineData("Vollkorn-Regular.ttf", int.MaxValue, 40000, "its table GPOS is damaged")]
+    [InlineData("wqy-microhei.ttc", 14, -1, "its collection header is cut off")]
+    [InlineData("wqy-microhei.ttc", 1 << 20, -1, "is cut off")]
+    public void ADamagedFontNamesItsFileAndWhatIsWrong(string font, int keep, int spoilAt, string problem)
+    {
+        var bytes = File.ReadAllBytes(Path.Join(MirovApp.ContentFolder, "fonts", font));
+        bytes = bytes[..Math.Min(keep, bytes.Length)];
+        if (spoilAt >= 0)
+            bytes.AsSpan(spoilAt, 4).Fill(0xA5);
+        var broken = _world.Write("broken", "", ".ttf");
+        File.WriteAllBytes(Path.Join(MirovApp.ContentFolder, broken + ".ttf"), bytes);
+        var path = _world.Write("family", $"Regular: {broken}.ttf");
+        var message = Assert.Throws<ContentException>(() => Font.Read(_world.Runtime.Content.Read(path).Require("Regular"))).Message;
+        Assert.StartsWith($"{path}.yaml:1: {broken}.ttf is no font or is damaged: ", message);
+        Assert.Contains(problem, message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void TemplatesTakeParametersAndOverridesWhateverTheNumberFormat()
     {
@@ -63,8 +86,11 @@ public sealed class ContentTests : IDisposable
     [Theory]
     [InlineData("aaa bbb ccc", 2.1f, "aaa|bbb|ccc")]
     [InlineData("<b>a</b> b\nc", 9, "ab|c")]
-    [InlineData("一二三。四五", 3.1f, "一二|三。四|五")]
-    public void TextWrapsAtSpacesAndBetweenChineseCharactersButNotBeforeAStop(string text, float ems, string lines)
+    [InlineData("一二三。四五", 3.1f, "一二|三。|四五")]
+    [InlineData("星期二，他向来守时，连往下掉也不例外。", 8.1f, "星期二，|他向来守时，|连往下掉也不|例外。")]
+    [InlineData("他梦见自己在下坠并没有放在心上说。", 8.1f, "他梦见自己在下|坠并没有放在心|上说。")]
+    [InlineData("一二三四五六七我们八九十", 8.1f, "一二三四五六七|我们八九十")]
+    public void TextWrapsAtSpacesAndChineseAtPhrasesButNotBeforeAStopNorToOneLastCharacter(string text, float ems, string lines)
     {
         var label = _world.Load("{ UIRect: {}, Label: { FontSize: 100 } }").Get<Label>();
         (label.Text, label.Rect.Size) = (text, new Vector2(ems * 100, 0));

@@ -22,6 +22,23 @@ public class BranchTests
     }
 
     [Fact]
+    public void AFullHoleOpensAgainAsItCloses()
+    {
+        using var world = new World();
+        var (game, director) = (world.Play("Advocate"), Scenes.Get<AdvocateSmallAdvocatesDirector>());
+        game.SetDirector(director);
+        Play(world, "drag Player ClosetCabinet", "drag Player ClosetFridge", "drag Small0 Hole1", "drag Small2 Hole1", "drag Small4 Hole1", "drag Small6 Hole1");
+        world.Driver.Drag(world.Driver.WaitForObject("Small8"), director.Hole1);
+
+        world.Pass(1.45);
+        Assert.True(director.Hole1.Disabled);
+        world.Pass(0.1);
+        Assert.Equal((false, true), (director.Hole1.Disabled, director.Hole1.Node.ActiveSelf));
+        world.Pass(1.1);
+        Assert.False(director.Hole1.Node.ActiveSelf);
+    }
+
+    [Fact]
     public void ADoorGrabbedWhileItGrowsReachesItsSizeAndCanBeMerged()
     {
         using var world = new World();
@@ -37,6 +54,38 @@ public class BranchTests
 
         Assert.Equal(size, door.Node.LocalScale.Y, 0.001f);
         Play(world, "drag Door3 MidDoor1", "drag Player FinalDoor", "expect scene LawAdvocate");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TwoItemsMergeAsTheirTwinHasIt(bool boxes)
+    {
+        using var world = new World();
+        var game = world.Play("Advocate");
+        var (law, lenka) = (Scenes.Get<AdvocateLawDirector>(), Scenes.Get<LenkaEscapeStartDirector>());
+        var (a, b) = boxes ? (lenka.Box1, lenka.Box2) : (law.Door1, law.Door2);
+        game.SetDirector(boxes ? lenka : law);
+        Play(world, boxes ? "drag Box1 Box2" : "drag Door1 Door2");
+
+        // Doors are disabled once they have slid together; boxes before they set out.
+        world.Pass(0.1);
+        Assert.Equal((boxes, boxes), (a.Disabled, b.Disabled));
+        world.Pass(0.15);
+        Assert.Equal((true, true), (a.Disabled, b.Disabled));
+
+        // Merged doors are only hidden; merged boxes also leave their room.
+        world.Pass(1);
+        Assert.Equal((false, false), (a.Node.ActiveSelf, b.Node.ActiveSelf));
+        Assert.Equal((!boxes, !boxes), (a.Stage!.Contains(a), b.Stage!.Contains(b)));
+
+        // In the second merge the doors slide for 0.18 s.
+        var (last, middle) = boxes ? (lenka.Box3, lenka.MidBox1) : (law.Door3, law.MidDoor1);
+        world.Driver.Drag(last, middle);
+        world.Pass(0.15);
+        Assert.Equal((boxes, boxes), (last.Disabled, middle.Disabled));
+        world.Pass(0.05);
+        Assert.Equal((true, true), (last.Disabled, middle.Disabled));
     }
 
     [Fact]

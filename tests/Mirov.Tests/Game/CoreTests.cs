@@ -126,6 +126,13 @@ public sealed class CoreTests : IDisposable
         _world.Pass(5);
         Near.Equal(start + new Vector3(2, 0, 0), player.Node.LocalPosition);
         Assert.Equal(200, player.Node.Angles.Y, 0.1);
+
+        // A walk to where he stands ends at once, but not one that stops another, which has already disabled him.
+        _game.Start(player.WalkTo(start));
+        _world.Pass(0.5);
+        _game.Start(player.WalkTo(player.Node.LocalPosition + new Vector3(0.01f, 0, 0)));
+        _world.Pass(1);
+        Assert.False(player.Disabled || player.WalkInProgress);
     }
 
     [Theory]

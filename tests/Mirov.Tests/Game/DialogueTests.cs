@@ -42,6 +42,14 @@ public sealed class DialogueTests : IDisposable
     }
 
     [Fact]
+    public void ABubbleForSomeoneOutOfSightPointsAtNobody()
+    {
+        Assert.True(Show("In sight.").Arrow.Enabled);
+        _game.Player.MoveHeadPosition(new Vector3(-40, 0, 0));
+        Assert.False(Show("Out of sight.").Arrow.Enabled);
+    }
+
+    [Fact]
     public void AVoiceThatArrivesAfterItsLineIsNotPlayed()
     {
         Dialogue.VoiceoverHelp.Prepare(["line:010101"]);

@@ -88,6 +88,7 @@ public class LetterTests
         Write(game, "One incomprehensibilities three");
         world.Pass(1.5);
         var (main, second, third) = (game.Bubbles[0], game.Bubbles[1], game.Bubbles[2]);
+        Assert.Equal(("One", "One", "incomprehensibilities"), (main.FirstWord, main.LastWord, main.NextWord));
         Assert.True(LetterWriting.Drag(world.Driver.Hand, third, main));
         world.Pass(2);
         Assert.Equal("One", main.ThisString);
@@ -98,6 +99,7 @@ public class LetterTests
         Assert.True(LetterWriting.Drag(world.Driver.Hand, third, main));
         world.Pass(2);
         Assert.Equal("One incomprehensibilities three", main.Text.Text);
+        Assert.Equal(("One", "three", ""), (main.FirstWord, main.LastWord, main.NextWord));
         Assert.All(main.Text.Characters, character => Assert.Null(character.Color));
         Assert.Single(main.Node.Components.OfType<OptionsBubble>());
         TapAway(world);
@@ -137,6 +139,22 @@ public class LetterTests
     }
 
     [Fact]
+    public void ASentenceWithoutAVoiceIsNotSpokenWithTheLastOnes()
+    {
+        using var world = new World();
+        var game = AtTheDesk(world);
+        var voice = world.Driver.Find("voice over sounds")!.Get<AudioSource>();
+        game.StartGame(new LocalizedLine("line:200000", "Letter", "Father.", [], new AudioClip("murmur", new float[200_000])));
+        world.Pass(1.2);
+        Assert.True(voice.IsPlaying);
+        TapAway(world);
+
+        Write(game, "Again.");
+        world.Pass(1.2);
+        Assert.False(voice.IsPlaying);
+    }
+
+    [Fact]
     public void APackedSpoolShrinksAndAFullBoxTakesNoMore()
     {
         using var world = new World();
@@ -153,6 +171,32 @@ public class LetterTests
     }
 
     // The first sitting waits for the player, so no line of its own gets in the way.
+    [Fact]
+    public void AHalfWrittenSentenceGoesOnInANewLanguageAsFarOnAsItWas()
+    {
+        using var world = new World();
+        var game = AtTheDesk(world);
+        var line = DialogueProject.Current.Lines.Values.First(line => line.Tags.Contains(UIBubbleMinigame.MinigameTag)
+            && WordGroups.Of(LocalizedLineProvider.TextOf(line.Id, "en")).Count >= 5 && WordGroups.Of(LocalizedLineProvider.TextOf(line.Id, "de")).Count >= 5);
+        var english = WordGroups.Of(LocalizedLineProvider.TextOf(line.Id, "en"));
+        game.StartGame(new LocalizedLine(line.Id, "Letter", LocalizedLineProvider.TextOf(line.Id, "en"), line.Tags, null));
+        for (var i = 1; i <= 2; i++)
+        {
+            world.Pass(1.5);
+            Assert.True(LetterWriting.Drag(world.Driver.Hand, game.Bubbles[i], game.Bubbles[0]));
+        }
+        world.Pass(1);
+        Assert.True(Localization.TrySetLanguage("de"));
+        world.Pass(1.5);
+
+        var german = WordGroups.Of(LocalizedLineProvider.TextOf(line.Id, "de"));
+        var kept = Math.Min((int)MathF.Round(2f / (english.Count - 1) * (german.Count - 1)), german.Count - 2);
+        var main = game.Bubbles[0];
+        Assert.Equal(string.Join(WordGroups.Separator, german.Take(kept + 1)), main.Text.Text);
+        Assert.Equal(german[kept + 1], main.Next?.ThisString);
+        Assert.Equal(german.Count, game.Bubbles.Count);
+    }
+
     static UIBubbleMinigame AtTheDesk(World world)
     {
         var manager = world.Play("LetterIntro");

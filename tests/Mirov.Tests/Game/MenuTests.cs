@@ -16,6 +16,16 @@ public sealed class MenuTests
         Assert.Equal(expected, Localization.Language);
     }
 
+    [Fact]
+    public void ErasingEverythingLeavesTheLanguageThatIsBeingRead()
+    {
+        using var world = new World(language: "de");
+        world.Session.LaunchInto(SceneNames.Menu);
+        Assert.True(Localization.TrySetLanguage("cs"));
+        Scenes.Get<SettingsScreen>().ResetAllProgress();
+        Assert.Equal(("cs", null), (Localization.Language, SaveManager.ProfileData.Language));
+    }
+
     [Theory]
     [InlineData(0, true, 0, "HighQuality")]
     [InlineData(1, false, 1, "LowQuality")]
@@ -45,6 +55,19 @@ public sealed class MenuTests
         using var world = new World();
         TovrinPanel.OpenPage(address);
         Assert.Equal(opens, world.Session.Events.Exists(line => line.StartsWith("url ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("ResetQuestion", "Cancel")]
+    [InlineData("Overwrite", "Confirm")]
+    public void OnlyTheAnswerThatCanBeUndoneIsLitAndCancelComesFirst(string question, string lit)
+    {
+        using var world = new World();
+        world.Session.LaunchInto(SceneNames.Menu);
+        var mainFace = world.Driver.Find("CloseSettings")!.Get<Button>().Normal;
+        var (cancel, confirm) = (world.Driver.Find($"{question}/Cancel")!, world.Driver.Find($"{question}/Confirm")!);
+        Assert.Equal(lit, new[] { cancel, confirm }.Single(button => button.Get<Button>().Normal == mainFace).Name);
+        Assert.True(cancel.Get<UIRect>().Position.X < confirm.Get<UIRect>().Position.X);
     }
 
     [Fact]

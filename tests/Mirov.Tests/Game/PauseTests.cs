@@ -89,15 +89,18 @@ public sealed class PauseTests : IDisposable
     [Theory]
     [InlineData("en", "Chinese")]
     [InlineData("zh", "English")]
-    public void ASentenceBegunInOneLanguageIsFinishedInIt(string from, string button)
+    public void ASentenceBegunInOneLanguageIsFinishedInTheNext(string from, string button)
     {
         Play("start LetterIntro");
         Localization.TrySetLanguage(from);
         Reach(Moments["writing"], "drag Player Table");
-        var sentence = LetterWriting.Game!.Bubbles[0];
         Play($"key Escape\nlet-go\ntap OpenSettings\ntap {button}\nkey Escape");
+        _world.Frames(2);
+        var sentence = LetterWriting.Game!.Bubbles[0];
         _world.Driver.WaitUntil(() => sentence.Next is null, () => "it was never finished");
-        Assert.Contains(DialogueProject.Current.Lines.Keys, id => Utility.GetTextClean(LocalizedLineProvider.TextOf(id, from)).Replace("|", "") == sentence.ThisString);
+        var to = Localization.Language;
+        Assert.NotEqual(from, to);
+        Assert.Contains(DialogueProject.Current.Lines.Keys, id => Utility.GetTextClean(LocalizedLineProvider.TextOf(id, to)).Replace("|", "") == sentence.ThisString);
         Play("expect scene LetterStore");
     }
 

@@ -37,17 +37,19 @@ public sealed class SaveTests : IDisposable
         }
     }
 
+    public static TheoryData<string> Unreadable =>
+    [
+        "",
+        "null",
+        "[]",
+        "\u0001garbage",
+        """{ "CurrentScene": "Day1", "ProfileData": { "Musi""",
+        // Far longer than any save the game writes: not even read into memory.
+        $$"""{ "CurrentScene": "Courtroom", "ProfileData": { "Language": "{{new string('x', SaveStore.MaxFileBytes)}}" } }""",
+    ];
+
     [Theory]
-    [InlineData("")]
-    [InlineData("null")]
-    [InlineData("\u0001garbage")]
-    [InlineData("""{ "CurrentScene": "Day1", "ProfileData": { "Musi""")]
-    [InlineData("""{ "CurrentScene": "../ui/pause" }""")]
-    [InlineData("""{ "CurrentScene": "CrazyTown" }""")]
-    [InlineData("""{ "CurrentModule": 7 }""")]
-    [InlineData("""{ "ProfileData": null }""")]
-    [InlineData("""{ "DialogueVariables": null }""")]
-    [InlineData("""{ "ProfileData": { "SoundVolume": 3 } }""")]
+    [MemberData(nameof(Unreadable))]
     public void AnUnreadableSaveCountsAsNewAndIsKeptBesideIt(string contents)
     {
         File.WriteAllText(SaveManager.SaveFilePath, contents);
@@ -55,6 +57,66 @@ public sealed class SaveTests : IDisposable
         Assert.Equal("Courtroom", OnDisk.CurrentScene);
         Assert.Equal(contents, File.ReadAllText(SaveManager.SaveFilePath + ".unreadable1"));
         Assert.Contains("cannot be read", Assert.Single(_world.Session.Complaints));
+    }
+
+    [Fact]
+    public void ASaveThatIsNoUtf8CountsAsNew()
+    {
+        byte[] contents = [.. "{ \"CurrentScene\": \"Day1"u8, 0xAE, .. "\" }"u8];
+        File.WriteAllBytes(SaveManager.SaveFilePath, contents);
+        Assert.Null(OnDisk.CurrentScene);
+        Assert.Equal(contents, File.ReadAllBytes(SaveManager.SaveFilePath + ".unreadable1"));
+    }
+
+    // Module, scene, last unlocked, variables, language and the three volumes (voice, sound, music) as read back.
+    [Theory]
+    [InlineData("""{ "CurrentModule": "Castle", "LastUnlockedModule": "Castle", "CurrentScene": "Day2", "Later": [1], "ProfileData": { "Language": "de", "Mood": {} } }""",
+        "Castle Day2 Castle 0 de 1 1 1", false)]
+    [InlineData("""{ "CurrentModule": 1, "LastUnlockedModule": 2, "CurrentScene": "LetterStore", "Version": 3 }""", "Letter LetterStore Castle 0  1 1 1", false)]
+    [InlineData("""{ "CurrentModule": "Letter", "LastUnlockedModule": "Letter", "CurrentScene": "LetterStore", "ProfileData": { "VoiceOverVolume": "loud", "SoundVolume": 3, "MusicVolume": -1 } }""",
+        "Letter LetterStore Letter 0  1 1 0", true)]
+    [InlineData("""{ "CurrentModule": "Letter", "LastUnlockedModule": "Letter", "CurrentScene": "LetterStore", "ProfileData": { "SoundVolume": 1e300, "MusicVolume": 0.25 } }""",
+        "Letter LetterStore Letter 0  1 1 0.25", true)]
+    [InlineData("""{ "CurrentModule": 7, "LastUnlockedModule": "Letter", "CurrentScene": "LetterStore" }""", "Trial Flat Letter 0  1 1 1", true)]
+    [InlineData("""{ "CurrentModule": "Castle", "LastUnlockedModule": "Trial", "CurrentScene": "Courtroom" }""", "Castle Day0 Castle 0  1 1 1", true)]
+    [InlineData("""{ "CurrentModule": "Trial", "CurrentScene": "CrazyTown" }""", "Trial Flat Trial 0  1 1 1", true)]
+    [InlineData("""{ "CurrentModule": "Letter", "LastUnlockedModule": "Letter", "CurrentScene": "../ui/pause" }""", "Letter  Letter 0  1 1 1", true)]
+    [InlineData("""{ "CurrentScene": "Execution", "ProfileData": null, "DialogueVariables": null, "TrialData": 5, "CastleData": { "Day3Variant": "Lots" } }""",
+        "Trial Execution Trial 0  1 1 1", true)]
+    [InlineData("""{ "CurrentScene": "Execution", "ProfileData": { "Language": "de-DE-x-private-1" } }""", "Trial Execution Trial 0  1 1 1", true)]
+    [InlineData("""{ "CurrentScene": "Execution", "ProfileData": { "Language": "de\n" } }""", "Trial Execution Trial 0  1 1 1", true)]
+    [InlineData("""{ "CurrentScene": "Execution", "CurrentModule": "\ud800", "ProfileData": { "Language": "\udc00" } }""", "Trial Execution Trial 0  1 1 1", true)]
+    [InlineData("""{ "CurrentScene": "Execution", "DialogueVariables": { "$Kept": true, "$Said": "yes", "$ThisNameIsLongerThanAnyVariableThatTheDialogueScriptsOfTheGameEverUse": true } }""",
+        "Trial Execution Trial 1  1 1 1", true)]
+    public void ASaveTheGameDidNotWriteKeepsWhatIsSound(string contents, string expected, bool mended)
+    {
+        File.WriteAllText(SaveManager.SaveFilePath, contents);
+        SaveManager.LoadSaveFile();
+        var profile = SaveManager.ProfileData;
+        Assert.Equal(expected, FormattableString.Invariant(
+            $"{SaveManager.CurrentModule} {SaveManager.CurrentScene} {SaveManager.LastUnlockedModule} {SaveManager.DialogueVariables.Count} {profile.Language} {profile.VoiceOverVolume} {profile.SoundVolume} {profile.MusicVolume}"));
+        Assert.Equal(mended, _world.Session.Complaints.Any(line => line.Contains("was mended", StringComparison.Ordinal)));
+        Assert.False(File.Exists(SaveManager.SaveFilePath + ".unreadable1"));
+
+        // What the next save writes back is what was read, and reads without mending.
+        SaveManager.SaveProfile();
+        var complaints = _world.Session.Complaints.Count();
+        Assert.Equal(expected.Split(' ')[1], OnDisk.CurrentScene ?? "");
+        Assert.Equal(complaints, _world.Session.Complaints.Count());
+    }
+
+    [Fact]
+    public void TheContinueOfAModuleResumesOnlyItsOwnScenes()
+    {
+        File.WriteAllText(SaveManager.SaveFilePath, """{ "CurrentModule": "Castle", "LastUnlockedModule": "Trial", "CurrentScene": "Courtroom" }""");
+        _world.Session.LaunchInto(SceneNames.Menu);
+        _world.Pass(6);
+        var castle = _world.Driver.Find("Castle")!.Get<MenuSectionUI>();
+        Assert.False(castle.Lock.ActiveInHierarchy);
+        Assert.False(castle.ContinueButton.Node.ActiveInHierarchy);
+        _world.Driver.Hand.Tap(castle.PlayButton.Node);
+        _world.Pass(3);
+        Assert.Equal("Day0", Scenes.Active.Name);
     }
 
     [Fact]

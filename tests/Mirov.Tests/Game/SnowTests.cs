@@ -47,7 +47,7 @@ public sealed class SnowTests : IDisposable
         Assert.All(teacher.Materials(), material => Assert.True(material.Color.A < 1));
         _world.Pass(1);
         Assert.False(teacher.ActiveSelf);
-        Assert.All(teacher.Materials(), material => Assert.Equal(1, material.Color.A));
+        Assert.All(teacher.Materials(), material => Assert.Equal(BlendMode.Opaque, material.Blend));
     }
 
     [Fact]

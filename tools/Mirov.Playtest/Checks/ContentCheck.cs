@@ -10,7 +10,7 @@ public static class ContentCheck
         using var session = new Session(Settings.Default, TextWriter.Null);
         session.Launch();
         var content = session.Runtime.Content;
-        var problems = Guarded("text", TextCheck.Problems).Concat(Guarded("audio", SoundProblems)).ToList();
+        var problems = Guarded("text", TextCheck.Problems).Concat(Guarded("audio", SoundProblems)).Concat(Guarded("code", CodeCheck.Problems)).ToList();
         foreach (var scene in SceneNames.Gameplay.Concat([SceneNames.IntroStart, SceneNames.Menu, SceneNames.ClearScene, SceneNames.Credits]))
             problems.AddRange(Guarded(scene, () => SceneProblems(scene)));
         // What no scene uses yet should load all the same.

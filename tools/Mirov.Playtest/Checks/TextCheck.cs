@@ -22,7 +22,9 @@ static class TextCheck
             yield return problem;
 
         var bank = content.Load<VoiceoverBank>("audio/voices");
-        foreach (var clip in bank.Langs.SelectMany(language => bank.Items(language).Values).Distinct().Where(clip => !content.Exists(clip, ".ogg")))
+        var voices = bank.Langs.SelectMany(language => bank.Items(language).Values).ToList();
+        var files = voices.Select(voice => voice.Murmur is { } murmur ? Murmur.Phrases(murmur.Timbre) : [voice.Clip]).SelectMany(paths => paths);
+        foreach (var clip in files.Distinct().Where(clip => !content.Exists(clip, ".ogg")))
             yield return $"there is no voice {clip}";
     }
 

@@ -33,14 +33,17 @@ public abstract partial class Director
 
     void OnSceneChange()
     {
-        foreach (var request in _waitingForSceneChangeLookAtData.FindAll(request => request.Stage == CurrentStage))
+        foreach (var request in _waitingForSceneChangeLookAtData.Where(request => request.Stage == CurrentStage))
         {
             Start(TakeALook(request.Target, ObjectType.Player, request.Time));
-            _waitingForSceneChangeLookAtData.Remove(request);
+            request.MarkedToDelete = true;
         }
-        if (_waitingForSceneChangeLookAtData.Count == 0)
+        if (_waitingForSceneChangeLookAtData.RemoveAll(request => request.MarkedToDelete) > 0 && _waitingForSceneChangeLookAtData.Count == 0)
             Stages.OnSceneChange.RemoveListener(OnSceneChange);
     }
 
-    sealed record WaitingForSceneChangeLookAtData(StageName Stage, ObjectType Target, float Time);
+    sealed record WaitingForSceneChangeLookAtData(StageName Stage, ObjectType Target, float Time)
+    {
+        public bool MarkedToDelete { get; set; }
+    }
 }

@@ -46,7 +46,7 @@ sealed class DragController(GameManager manager)
         if (!_isDragging)
             return;
         StopHighlighting();
-        LetGo(Held!);
+        DeselectCurrentlySelected(Held!);
     }
 
     /// <summary>For when the release will not be seen: what is carried goes home, and the rooms spring back.</summary>
@@ -94,7 +94,11 @@ sealed class DragController(GameManager manager)
         Screen.State.CursorVisible = false;
         (_isDragging, _dragBeginTime, _dragHoldThresholdReached) = (true, Time.Now, false);
         Sounds.PlaySound(picked.PickedSound.OrDefault(SoundRef.UI.UI_O_Pick), picked.Node);
+        SelectObject(picked);
+    }
 
+    void SelectObject(DraggableObject picked)
+    {
         (Held, _gripOffset) = (picked, picked.GetObjectPivotOffset());
         manager.IndicateInteractableObjects(show: true);
         var cameraRotation = manager.Camera.Node.Rotation;
@@ -186,7 +190,7 @@ sealed class DragController(GameManager manager)
             held.InteractWith(target);
         }
         Stages.CenterOnStage(Stages.ActiveStage, ReturnTime);
-        LetGo(held);
+        DeselectCurrentlySelected(held);
     }
 
     void StopHighlighting()
@@ -197,7 +201,7 @@ sealed class DragController(GameManager manager)
         (_lastHighlighted, _isDragging) = (null, false);
     }
 
-    void LetGo(DraggableObject held)
+    void DeselectCurrentlySelected(DraggableObject held)
     {
         held.Deselect();
         held.SetGlow(GlowStrength.None);

@@ -19,7 +19,15 @@ public sealed class TouchIcon : Component
         KillEffect();
         (Effect.Color, Effect.Node.LocalScale) = (Effect.Color.WithAlpha(1), Vector3.One);
         Effect.TweenAlpha(0, 1.5f);
-        Effect.Node.TweenScale(5, 2).OnComplete(EndAfterCycle ? Node.Destroy : StartNewEffect);
+        Effect.Node.TweenScale(5, 2).OnComplete(OnNewEffectEnd);
+    }
+
+    void OnNewEffectEnd()
+    {
+        if (EndAfterCycle)
+            Node.Destroy();
+        else
+            StartNewEffect();
     }
 
     public void DestroySelf()

@@ -28,22 +28,26 @@ public partial class DraggableObject
             return;
         GlowIntensity = intensity;
         _materials ??= CollectMaterials();
-        foreach (var (material, emission, wash) in _materials)
+        foreach (var settings in _materials)
         {
             if (DisableEmission)
-                material.Wash = Color.Lerp(wash, TargetEmissionColor, intensity);
+                settings.Mat.Wash = Color.Lerp(settings.Albedo, TargetEmissionColor, intensity);
             else
-                material.Emission = emission.Rgb != Vector3.Zero ? Color.Lerp(emission, TargetEmissionColor, intensity) : TargetEmissionColor * intensity;
+                settings.Mat.Emission = settings.HasEmissionColor() ? Color.Lerp(settings.Emission, TargetEmissionColor, intensity) : TargetEmissionColor * intensity;
         }
         _shownOnlyWhileGlowing?.Enabled = intensity > 0;
     }
 
     MatSettings[] CollectMaterials()
     {
-        _shownOnlyWhileGlowing = _renderers is [{ Enabled: false } only] ? only : null;
-        return Array.ConvertAll(_renderers, renderer => new MatSettings(renderer.Material, renderer.Material.Emission, renderer.Material.Wash));
+        var materials = Array.ConvertAll(_renderers, renderer => new MatSettings(renderer.Material, renderer.Material.Emission, renderer.Material.Wash, !renderer.Enabled));
+        _shownOnlyWhileGlowing = materials is [{ RendererDisabled: true }] ? _renderers[0] : null;
+        return materials;
     }
 
-    /// <summary>A material as it was before its first glow.</summary>
-    sealed record MatSettings(Material Mat, Color Emission, Color Wash);
+    /// <summary>A material as it was before its first glow. In the albedo mode it is tinted through its wash.</summary>
+    sealed record MatSettings(Material Mat, Color Emission, Color Albedo, bool RendererDisabled)
+    {
+        public bool HasEmissionColor() => Emission.R + Emission.G + Emission.B > 0;
+    }
 }

@@ -36,6 +36,8 @@ public partial class DraggableObject : Component
     /// <summary>When given, only these glow and are lifted over the scene.</summary>
     public MeshRenderer[] OverrideRenderers { get; init; } = [];
 
+    public bool DoOverrideRenderers => OverrideRenderers.Length > 0;
+
     /// <summary>False for what is only dropped on.</summary>
     public bool Draggable { get; set; } = true;
 
@@ -68,7 +70,7 @@ public partial class DraggableObject : Component
         SaveTransform();
         Animator ??= Node.FindInChildren<Animator>();
         Follower?.Init(gameManager);
-        _renderers = OverrideRenderers.Length > 0 ? OverrideRenderers : [.. Node.AllInChildren<MeshRenderer>()];
+        _renderers = DoOverrideRenderers ? OverrideRenderers : [.. Node.AllInChildren<MeshRenderer>()];
         _lookAnimator = Node.FindInChildren<HeadLook>();
         _draggedRotation = gameManager.Camera.Node.Rotation;
         Collider.Enabled = !Disabled;

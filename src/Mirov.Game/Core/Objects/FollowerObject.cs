@@ -43,7 +43,8 @@ public sealed class FollowerObject : Component
     Sequence Follow(SnapPoint point)
     {
         _draggable.Animator?.Speed = Speed > 1 ? AnimSpeed : 1;
-        // The walk is the object's own, so that it is finished even if the following stops.
+        // The walk is the object's own, so that it is finished even if the following stops. It ends as his new place
+        // faces: turning to his old rotation, and taking the place's a second later, he faced each room as the last one.
         yield return _draggable.Start(_draggable.WalkTo(point.Stage, point.Node.LocalPosition, point.Node.Angles, Speed));
         _draggable.Animator?.Speed = 1;
         _draggable.SaveTransform();

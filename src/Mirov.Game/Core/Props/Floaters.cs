@@ -19,18 +19,31 @@ public sealed class FloatManager : Component
     FloaterStruct[] _data = [];
     float _t;
 
-    protected override void OnStart() => _data =
-    [
-        .. Node.AllInChildren<Floater>().Select(floater => new FloaterStruct(
-            floater.Node, floater.Node.LocalPosition, Rand.Range(0.8f, 1.2f) * floater.Speed, Rand.Range(0.1f, 0.2f) * floater.Amount, Rand.Range(0, 3.14f))),
-    ];
+    /// <summary>All the floaters below it, as the scene starts.</summary>
+    public Floater[] Floaters { get; private set; } = [];
+
+    protected override void OnStart()
+    {
+        Floaters = [.. Node.AllInChildren<Floater>()];
+        _data = Array.ConvertAll(Floaters, floater => new FloaterStruct(
+            floater.Node.LocalPosition, Rand.Range(0.8f, 1.2f) * floater.Speed, Rand.Range(0.1f, 0.2f) * floater.Amount, Rand.Range(0, 3.14f)));
+    }
 
     protected override void Update()
     {
         _t += Time.Delta;
-        foreach (var floater in _data)
-            floater.Node.LocalPosition = floater.CenterPos + Vector3.UnitY * floater.Amount * MathF.Sin(floater.Phase + floater.Speed * _t);
+        for (var i = 0; i < _data.Length; i++)
+        {
+            ref var floater = ref _data[i];
+            floater.Pos = floater.CenterPos + Vector3.UnitY * floater.Amount * MathF.Sin(floater.Phase + floater.Speed * _t);
+            Floaters[i].Node.LocalPosition = floater.Pos;
+        }
     }
 
-    readonly record struct FloaterStruct(Node Node, Vector3 CenterPos, float Speed, float Amount, float Phase);
+    struct FloaterStruct(Vector3 centerPos, float speed, float amount, float phase)
+    {
+        public Vector3 Pos = centerPos;
+        public readonly Vector3 CenterPos = centerPos;
+        public readonly float Speed = speed, Amount = amount, Phase = phase;
+    }
 }

@@ -19,14 +19,6 @@ public sealed record SaveFile
     public TrialData TrialData { get; set; } = new();
     public CastleData CastleData { get; set; } = new();
     public int Version { get; set; }
-
-    /// <summary>Whether the game could have written it, and so can go on from it.</summary>
-    internal bool IsSound => this is { Version: 0, DialogueVariables: not null, TrialData: not null, CastleData: not null }
-        && Enum.IsDefined(LastUnlockedModule) && Enum.IsDefined(CurrentModule) && Enum.IsDefined(CastleData.Day3Variant)
-        && Enum.IsDefined(TrialData.EndingType) && Enum.IsDefined(TrialData.EndingCharacter) && Enum.IsDefined(TrialData.EndingDoor)
-        && (string.IsNullOrEmpty(CurrentScene) || SceneNames.Gameplay.Contains(CurrentScene))
-        && (CurrentScene != "CrazyTown" || TrialData.EndingType != EndingType.None)
-        && ProfileData is { VoiceOverVolume: >= 0 and <= 1, SoundVolume: >= 0 and <= 1, MusicVolume: >= 0 and <= 1 };
 }
 
 public sealed record ProfileData

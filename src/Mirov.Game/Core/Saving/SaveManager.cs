@@ -54,16 +54,22 @@ public static class SaveManager
     {
         if (!Enum.IsDefined(module))
             throw new ArgumentOutOfRangeException(nameof(module));
-        var file = GetSaveFileData();
-        Store.Write(Mirror with
-        {
-            ProfileData = file.ProfileData,
-            TrialData = module == Module.Trial ? TrialData : file.TrialData,
-            CastleData = module == Module.Castle ? CastleData : file.CastleData,
-        });
+        var copy = CopyData(GetSaveFileData());
+        (copy.LastUnlockedModule, copy.CurrentModule, copy.CurrentScene, copy.DialogueVariables) =
+            (LastUnlockedModule, CurrentModule, CurrentScene, Mirror.DialogueVariables);
+        if (module == Module.Trial)
+            copy.TrialData = TrialData;
+        else if (module == Module.Castle)
+            copy.CastleData = CastleData;
+        SaveData(copy);
     }
 
-    public static void SaveProfile() => Store.Write(GetSaveFileData() with { ProfileData = ProfileData });
+    public static void SaveProfile()
+    {
+        var copy = CopyData(GetSaveFileData());
+        copy.ProfileData = ProfileData;
+        SaveData(copy);
+    }
 
     /// <summary>Reaches the file with the next progress save.</summary>
     public static void SaveDialogueVariable(string name, bool value) => Mirror.DialogueVariables[name] = value;
@@ -93,12 +99,11 @@ public static class SaveManager
     {
         SetHasPlayedBefore();
         LastUnlockedModule = Module.Castle;
-        var file = GetSaveFileData();
-        Store.Write(file with
-        {
-            LastUnlockedModule = Module.Castle,
-            CurrentScene = string.IsNullOrEmpty(file.CurrentScene) ? GetFirstModuleScene(file.CurrentModule) : file.CurrentScene,
-        });
+        var copy = CopyData(GetSaveFileData());
+        copy.LastUnlockedModule = Module.Castle;
+        if (string.IsNullOrEmpty(copy.CurrentScene))
+            copy.CurrentScene = GetFirstModuleScene(copy.CurrentModule);
+        SaveData(copy);
     }
 
     public static void SetHasPlayedBefore()
@@ -123,11 +128,19 @@ public static class SaveManager
 
     public static void DeleteSaveFile() => Store.Delete();
 
+    /// <summary>Every field zero or none, but for the post-processing and the three volumes, which are on and full.</summary>
+    public static SaveFile GetNewSaveFile() => new();
+
     static SaveFile GetSaveFileData()
     {
         State.Loaded = true;
         return Store.Read();
     }
+
+    /// <summary>What a save starts from: the record as read, with a map of its own.</summary>
+    static SaveFile CopyData(SaveFile read) => read with { DialogueVariables = new(read.DialogueVariables), Version = 0 };
+
+    static void SaveData(SaveFile record) => Store.Write(record);
 
     sealed class RunState
     {

@@ -6,25 +6,32 @@ namespace Mirov.Game;
 /// <summary>The save file on disk. Nothing that goes wrong here stops the game or costs the player an older save.</summary>
 public sealed class SaveStore(string path)
 {
+    /// <summary>Far above any save the game writes; a larger file is not read at all.</summary>
+    public const int MaxFileBytes = 1 << 20;
+
     public SaveFile Read()
     {
         if (!File.Exists(path))
         {
             Log.Info("Save file not found");
-            return new SaveFile();
+            return SaveManager.GetNewSaveFile();
         }
         try
         {
-            using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize(stream, SaveJson.Default.SaveFile) is { IsSound: true } record
-                ? record
-                : throw new JsonException("It holds values that the game does not know.");
+            var mended = new List<string>();
+            using var document = JsonDocument.Parse(ReadBounded());
+            var record = SaveReading.Read(document.RootElement, mended)
+                ?? throw new JsonException("It holds no record.");
+            if (mended.Count > 0)
+                Log.Warning($"The save file {path} was mended: {string.Join("; ", mended.Take(5))}{(mended.Count > 5 ? $"; and {mended.Count - 5} more" : "")}");
+            return record;
         }
-        catch (Exception exception) when (exception is JsonException || IsFileTrouble(exception))
+        // A key that escapes half of a surrogate pair cannot even be compared.
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException || IsFileTrouble(exception))
         {
             Log.Error($"The save file {path} cannot be read: {exception.Message}");
             Try("kept", SetAside);
-            return new SaveFile();
+            return SaveManager.GetNewSaveFile();
         }
     }
 
@@ -48,6 +55,17 @@ public sealed class SaveStore(string path)
             Try("deleted", () => File.Delete(path));
     }
 
+    byte[] ReadBounded()
+    {
+        using var stream = File.OpenRead(path);
+        if (stream.Length > MaxFileBytes)
+            throw new JsonException($"It is {stream.Length} bytes long, more than the game ever writes.");
+        var bytes = new byte[stream.Length];
+        stream.ReadExactly(bytes);
+        // The parser checks the text inside strings only when a string is taken, which would be too late.
+        return System.Text.Unicode.Utf8.IsValid(bytes) ? bytes : throw new JsonException("It is no UTF-8 text.");
+    }
+
     static bool IsFileTrouble(Exception exception) => exception is IOException or UnauthorizedAccessException;
 
     void SetAside() =>
@@ -66,7 +84,6 @@ public sealed class SaveStore(string path)
     }
 }
 
-[JsonSourceGenerationOptions(
-    WriteIndented = true, UseStringEnumConverter = true, RespectNullableAnnotations = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
+[JsonSourceGenerationOptions(WriteIndented = true, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(SaveFile))]
 sealed partial class SaveJson : JsonSerializerContext;

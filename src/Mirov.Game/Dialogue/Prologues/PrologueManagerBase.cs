@@ -5,7 +5,7 @@ public class PrologueManagerBase : Component, IPointerTarget
 {
     TouchIcon? _tutorialIcon;
     bool _clicked;
-    (Page Page, string Language, TextAlign OwnAlign)? _shown;
+    (Page Page, string Language)? _shown;
 
     public required Label Text { get; init; }
 
@@ -116,7 +116,7 @@ public class PrologueManagerBase : Component, IPointerTarget
     // The pause menu can change the language in the middle of a page.
     protected override void Update()
     {
-        if (_shown is var (page, language, _) && language != Localization.Language && Text.Text.Length > 0)
+        if (_shown is var (page, language) && language != Localization.Language && Text.Text.Length > 0)
             SetText(page);
     }
 
@@ -193,10 +193,9 @@ public class PrologueManagerBase : Component, IPointerTarget
 
     void SetText(Page page)
     {
-        var ownAlign = _shown?.OwnAlign ?? Text.Align;
-        _shown = (page, Localization.Language, ownAlign);
+        // Chinese is centred like the other languages, not set to the left.
+        _shown = (page, Localization.Language);
         Text.Text = Utility.GetTextClean(PagesOf(Utility.Translate(page.Term))[page.Number]);
-        Text.Align = Localization.IsChinese ? TextAlign.TopLeft : ownAlign;
     }
 
     Wait WaitForRevealOrTap()

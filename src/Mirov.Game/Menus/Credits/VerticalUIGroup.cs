@@ -48,7 +48,7 @@ public sealed class VerticalUIGroup : Component
     {
         var height = HeightAt(row.Right, ColumnWidth);
         row.Left.Rect.Size = row.Right.Rect.Size = new Vector2(ColumnWidth, height);
-        return (row.Node.Get<UIRect>(), new Vector2(RowWidth, height), RowGap);
+        return (row.RectTransform, new Vector2(RowWidth, height), RowGap);
     }));
 
     void Stack(IEnumerable<(UIRect Rect, Vector2 Size, float Gap)> parts, float tail = 0)
@@ -68,4 +68,5 @@ public sealed class HorizontalUIGroup : Component
 {
     public required Label Left { get; init; }
     public required Label Right { get; init; }
+    public UIRect RectTransform => Node.Get<UIRect>();
 }

@@ -36,6 +36,12 @@ public abstract class DraggablePanel : Component
 
     protected override void OnStart() => LateUpdate();
 
+    protected override void Update()
+    {
+        if (_shown && Input.WasReleased(Key.Escape))
+            Hide();
+    }
+
     // A window that grows would otherwise uncover the hidden panel.
     protected override void LateUpdate()
     {

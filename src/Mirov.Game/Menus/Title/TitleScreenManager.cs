@@ -51,6 +51,8 @@ public sealed class TitleScreenManager : Component
         Launch(module, isCurrent && SaveManager.CurrentScene is { Length: > 0 } saved ? saved : SaveManager.GetFirstModuleScene(module));
     }
 
+    // The file names the new module's first scene at once, not "Flat": quitting before that scene began would
+    // otherwise go on in the new module from the Trial's first room.
     public void OverwriteModuleConfirmed(Module module)
     {
         SaveManager.ResetProgress();

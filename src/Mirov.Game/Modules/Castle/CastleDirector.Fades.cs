@@ -12,13 +12,11 @@ public abstract partial class CastleDirector
         }
     }
 
+    /// <summary>Back to the opaque blend mode, which draws a figure whole whatever its alpha; the colour stays as the fade left it.</summary>
     protected static void ResetHiddenObject(Node target)
     {
         foreach (var material in target.Materials())
-        {
             material.ToOpaqueMode();
-            material.Color = material.Color.WithAlpha(1);
-        }
     }
 
     protected static void HideObjecToWhite(Node target, float time)

@@ -19,15 +19,23 @@ public abstract partial class CastleDirector
     }
 
     /// <summary>Shows a letter in someone's hands, and lets it fly from there to where it lay hidden.</summary>
-    protected void ThrowLetter(Node from, Node letter, float height)
+    void ThrowLetter(Node from, Node letter, float height) => LetLetterFly(letter, ShowLetterAt(from, letter), height);
+
+    /// <summary>Puts the letter in someone's hands and returns where it lay.</summary>
+    protected static (Vector3 Position, Vector3 Angles) ShowLetterAt(Node from, Node letter)
     {
-        var (position, angles) = (letter.LocalPosition, letter.LocalAngles);
+        var restingPose = (letter.LocalPosition, letter.LocalAngles);
         letter.LocalPosition = from.LocalPosition + Vector3.UnitY - from.Forward * 0.5f;
         letter.LocalAngles = new Vector3(123, -50, 0);
         letter.SetActive(true);
-        letter.TweenLocalAngles(angles, 1);
+        return restingPose;
+    }
+
+    protected void LetLetterFly(Node letter, (Vector3 Position, Vector3 Angles) restingPose, float height)
+    {
+        letter.TweenLocalJump(restingPose.Position, height, 1.3f).Ease(Ease.OutCirc);
+        letter.TweenLocalAngles(restingPose.Angles, 1);
         Sounds.PlaySound(SoundRef.Castle.Z_O_Letter_drop);
-        letter.TweenLocalJump(position, height, 1.3f).Ease(Ease.OutCirc);
     }
 
     protected Sequence LetterActionRoutine(DraggableObject letter, string nodeName, Action onEnd)

@@ -71,26 +71,35 @@ public abstract partial class CastleDirector : Director
 
     protected void CloseDoorRight(StageName room, float delay = 0) => DoorsOf(room)?.DoorRight?.Close(delay);
 
-    protected void PickUpPhone(DraggableObject phone)
+    /// <summary>The caller holds the receiver to his ear, where the telephone's "up" puts it.</summary>
+    protected void PickUpPhone(DraggableObject phone, DraggableObject caller)
     {
         var line = phone.Node.Get<AudioSource>();
         phone.PlayAnimation(UpTrigger);
+        caller.PlayAnimation(CallTrigger);
         Sounds.PlaySound(SoundRef.General.G_O_Phone_pick);
         line.FadeIn(0.25f);
         line.Play();
     }
 
-    protected void HangUpPhone(DraggableObject phone)
+    protected void HangUpPhone(DraggableObject phone, DraggableObject caller)
     {
         phone.PlayAnimation(DownTrigger);
+        caller.PlayAnimation(IdleTrigger);
         Sounds.PlaySound(SoundRef.General.G_O_Phone_hang);
         phone.Node.Get<AudioSource>().Stop();
     }
 
-    protected void PutPlayerToSleep(Vector3 place, Vector3 angles)
+    /// <summary>After a prologue, which has put the player to sleep already.</summary>
+    protected void LayPlayerDown(Vector3 place, Vector3 angles)
     {
         (Player.Node.LocalPosition, Player.Node.LocalAngles) = (place, angles);
         Player.LieDown();
+    }
+
+    protected void PutPlayerToSleep(Vector3 place, Vector3 angles)
+    {
+        LayPlayerDown(place, angles);
         Player.PlayAnimation(SleepTrigger);
     }
 

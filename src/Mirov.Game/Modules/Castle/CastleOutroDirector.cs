@@ -25,7 +25,7 @@ public sealed class CastleOutroDirector : CastleDirector
         Stages.ActivateStage(CastleInnHallway);
         yield return Manager.PrologueManager.Prologue("Castle/outro_intro", CastleInnHallway);
         ChangeMusic(AfterTextMusic);
-        PutPlayerToSleep(new Vector3(-0.291f, -0.082f, -2.338f), new Vector3(-2.9f, 47.178f, 0));
+        LayPlayerDown(new Vector3(-0.291f, -0.082f, -2.338f), new Vector3(-2.9f, 47.178f, 0));
         yield return FadeIn();
         ResumeInteraction();
     }

@@ -93,13 +93,13 @@ public sealed class Day0Director : CastleDirector
         Stages.SetStages([Pub], StageAnimType.AnimRemoveBothSides, noSoundEffect: true);
         Manager.Camera.TweenCameraColors(Color.Black, Color.Black, 2);
         AddDialogueSignalAction(PhoneCallEnd);
-        PickUpPhone(Phone);
+        PickUpPhone(Phone, The(InnKeeper));
         yield return Dialogue("D0_InnKeeper_Phone", OfferMattress);
     }
 
     Sequence PhoneCallEnd()
     {
-        HangUpPhone(Phone);
+        HangUpPhone(Phone, The(InnKeeper));
         The(InnKeeper).Node.TweenRotation(Maths.LookRotation(Node.LocalPosition - Player.Node.LocalPosition), 0.3f);
         yield return Wait.Seconds(0.3f);
         StartStaring(InnKeeper);

@@ -11,7 +11,6 @@ public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
 
     SpoolShelf _shelf = null!;
     int _numSpoolsSpawned;
-    bool _lastChance;
 
     /// <summary>The parent of the places and of the spools.</summary>
     public required Node ShelvesTransform { get; init; }
@@ -133,10 +132,12 @@ public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
     {
         if (first.InFlight || second.InFlight)
             yield break;
-        Start(Fly(first, second.DefaultPosition));
-        yield return Fly(second, first.DefaultPosition);
+        Start(SwapSpoolsHelper(first, second));
+        yield return SwapSpoolsHelper(second, first);
         _shelf.Exchange(first, second);
     }
+
+    static Sequence SwapSpoolsHelper(Spool spool, Spool other) => Fly(spool, other.DefaultPosition);
 
     static Sequence Fly(Spool spool, Vector3 place)
     {
@@ -147,26 +148,41 @@ public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
         spool.InFlight = false;
     }
 
-    void AskIfDone() => AddDecisionDialog(Father, _lastChance ? "LetterStoreYouDone2" : "LetterStoreYouDone", CheckIfDone);
+    void AskIfDone() => AddDecisionDialog(Father, "LetterStoreYouDone", CheckIfDone);
 
-    void CheckIfDone(bool done)
+    void CheckIfDone(bool done) => OnAnswer(done, FatherCheck, AskIfDone);
+
+    Sequence FatherCheck() => FatherComesToCheck(FirstFatherCheckDialogue);
+
+    Sequence FirstFatherCheckDialogue() => _shelf.CheckVerticalColors() ? SortedCorrectDialogue() : SortedWrongDialogue();
+
+    Sequence SortedWrongDialogue() => Dialogue("LetterStoreWrong", RestartSpoolGame);
+
+    // The second check is the last: sorted or not, the scene ends after it.
+    void AskIfDoneAgain() => AddDecisionDialog(Father, "LetterStoreYouDone2", CheckIfDoneAgain);
+
+    void CheckIfDoneAgain(bool done) => OnAnswer(done, FatherCheckAgain, AskIfDoneAgain);
+
+    Sequence FatherCheckAgain() => FatherComesToCheck(FatherFinalDialogue);
+
+    Sequence FatherFinalDialogue() => _shelf.CheckVerticalColors() ? SortedCorrectDialogue() : SortedWrongAgainDialogue();
+
+    Sequence SortedWrongAgainDialogue() => Dialogue("LetterStoreWrongSecondTime", EndScene);
+
+    // A no is asked again.
+    void OnAnswer(bool done, Func<Sequence> check, Action askAgain)
     {
         if (done)
-            Start(FatherCheck());
+            Start(check());
         else
-            AskIfDone();
+            askAgain();
     }
 
-    Sequence FatherCheck()
+    Sequence FatherComesToCheck(Func<Sequence> checkDialogue)
     {
         yield return WalkToStage(Father, StoreBack);
-        AddAction(Player, Father, FatherCheckDialogue);
+        AddAction(Player, Father, checkDialogue);
     }
-
-    Sequence FatherCheckDialogue() =>
-        _shelf.CheckVerticalColors() ? SortedCorrectDialogue()
-        : _lastChance ? Dialogue("LetterStoreWrongSecondTime", EndScene)
-        : Dialogue("LetterStoreWrong", RestartSpoolGame);
 
     Sequence SortedCorrectDialogue()
     {
@@ -176,10 +192,9 @@ public sealed class LetterStoreDirector() : ShopDirector("LetterIntermezzo")
 
     Sequence RestartSpoolGame()
     {
-        _lastChance = true;
         Manager.GetStageByName(StoreBack).RemoveDraggable(Father);
         MoveSnapPoint(Father, StoreFront, new Vector3(1.27f, 0, -2.6f));
         yield return WalkToStage(Father, StoreFront);
-        AskIfDone();
+        AskIfDoneAgain();
     }
 }

@@ -9,6 +9,8 @@ public sealed class AdvocateDecisionDirector : RouteDecisionDirector
     public required Director AdvocateTypewriterDirector { get; init; }
     public required Director AdvocateLawDirector { get; init; }
 
+    bool _typewriteIntroSeen, _kitchenIntroSeen;
+
     /// <summary>The opening talk has been had already.</summary>
     public bool SkipInit { get; set; }
 
@@ -24,12 +26,6 @@ public sealed class AdvocateDecisionDirector : RouteDecisionDirector
         ResumeInteraction();
     }
 
-    protected override void ClearReactions()
-    {
-        base.ClearReactions();
-        ResetActions(Advocate);
-    }
-
     void AfterIntroDialog()
     {
         // The office is about to leave the strip, and in the kitchen the two are about to change places.
@@ -43,13 +39,50 @@ public sealed class AdvocateDecisionDirector : RouteDecisionDirector
         StartFollow(Advocate);
         LetAdvocateStandByWarden();
 
-        var confession = new Route(StageName.Typewriter, "AdvocateDecisionTypewriter", "ChoiceConfirmTypewriter", AdvocateTypewriterDirector);
-        var connections = new Route(Kitchen, "AdvocateDecisionConnections", "ChoiceConfirmConnections", AdvocateLawDirector);
-        AddCompanionTalk(Advocate, "AdvocateDecisionStartRepeated", confession, connections);
-        Offer(confession, Advocate, Typewriter);
+        // The Advocate is the one to be brought; the player alone only hears that he is needed.
+        AddAction(Player, Advocate, AdvocateSelected, repeatable: true);
+        AddAction(Advocate, Typewriter, TypewriterActivated);
         AddPlayerDialog(Typewriter, "AdvocateDecisionTypewriterOnlyAdvocate");
-        Offer(connections, Advocate, Warden);
+        AddAction(Advocate, Warden, WardenActivated);
         AddPlayerDialog(Warden, "AdvocateDecisionConnectionsOnlyAdvocate", repeatable: true);
+    }
+
+    Sequence AdvocateSelected() => CurrentStage switch
+    {
+        Kitchen => Hear(ref _kitchenIntroSeen, "AdvocateDecisionConnections"),
+        StageName.Typewriter => Hear(ref _typewriteIntroSeen, "AdvocateDecisionTypewriter"),
+        _ => Dialogue("AdvocateDecisionStartRepeated"),
+    };
+
+    Sequence TypewriterActivated()
+    {
+        if (!_typewriteIntroSeen)
+            yield return Dialogue("AdvocateDecisionTypewriter");
+        yield return DecisionDialog("ChoiceConfirmTypewriter", SwitchToTypewriter);
+    }
+
+    Sequence WardenActivated()
+    {
+        if (!_kitchenIntroSeen)
+            yield return Dialogue("AdvocateDecisionConnections");
+        _kitchenIntroSeen = true;
+        yield return DecisionDialog("ChoiceConfirmConnections", SwitchToWarden);
+    }
+
+    void SwitchToTypewriter(bool confirmed)
+    {
+        if (confirmed)
+            HandOver(AdvocateTypewriterDirector, Advocate);
+        else
+            AddAction(Advocate, Typewriter, () => DecisionDialog("ChoiceConfirmTypewriter", SwitchToTypewriter));
+    }
+
+    void SwitchToWarden(bool confirmed)
+    {
+        if (confirmed)
+            HandOver(AdvocateLawDirector, Advocate);
+        else
+            AddAction(Advocate, Warden, WardenActivated);
     }
 
     void LetAdvocateStandByWarden()

@@ -85,15 +85,23 @@ public sealed class AdvocateIntroDirector : Director
     {
         Start(WalkToStage(Advocate, AdvocateOffice));
         Start(WalkToStage(Lenka, Kitchen));
-        OfferBranch(Advocate, "ChoiceConfirmAdvocate", AdvocateBranchDirector);
-        OfferBranch(Lenka, "ChoiceConfirmLenka", LenksBranchDirector);
+        AddDecisionDialog(Advocate, "ChoiceConfirmAdvocate", AdvocateChoiceConfirmed);
+        AddDecisionDialog(Lenka, "ChoiceConfirmLenka", LenkaChoiceConfirmed);
     }
 
-    void OfferBranch(ObjectType companion, string question, Director branch) => AddDecisionDialog(companion, question, confirmed =>
+    void AdvocateChoiceConfirmed(bool confirmed)
     {
         if (confirmed)
-            Manager.SetDirector(branch);
+            Manager.SetDirector(AdvocateBranchDirector);
         else
-            OfferBranch(companion, question, branch);
-    });
+            AddDecisionDialog(Advocate, "ChoiceConfirmAdvocate", AdvocateChoiceConfirmed);
+    }
+
+    void LenkaChoiceConfirmed(bool confirmed)
+    {
+        if (confirmed)
+            Manager.SetDirector(LenksBranchDirector);
+        else
+            AddDecisionDialog(Lenka, "ChoiceConfirmLenka", LenkaChoiceConfirmed);
+    }
 }

@@ -22,8 +22,22 @@ public sealed class AdvocateLawDirector : CombineDirector
     public required DraggableObject DoorRight2 { get; init; }
 
     protected override DraggableObject[] SmallItems => [Door1, Door2, Door3];
-    protected override DraggableObject MiddleItem => MidDoor1;
-    protected override SoundId FirstMergeSound => SoundRef.Advocate.A_O_Door_combine_s1;
+
+    protected override Twin Differences => new(
+        Middle: MidDoor1,
+        Final: FinalDoor,
+        OpensAsDoor: true,
+        OpenSound: SoundRef.Advocate.A_O_Door_mini_open,
+        CloseSound: SoundRef.Advocate.A_O_Door_mini_close,
+        CloseSoundAtEnd: false,
+        MergeStopsCounting: false,
+        FirstMergeSound: SoundRef.Advocate.A_O_Door_combine_s1,
+        SecondMergeSound: SoundRef.Advocate.A_O_Door_combine_s2,
+        DisabledBeforeMove: false,
+        GrowsDisabled: false,
+        RemovedFromRoom: false,
+        MeetsAtFinal: true,
+        AddExit: AddExit);
 
     public override Sequence Run()
     {
@@ -37,29 +51,8 @@ public sealed class AdvocateLawDirector : CombineDirector
         ConnectDoor(DoorRight2, DoorRight1);
     }
 
-    protected override Sequence OpenAndClose(DraggableObject item)
+    void AddExit()
     {
-        var door = item.Node.GetInChildren<Door>();
-        Sounds.PlaySound(SoundRef.Advocate.A_O_Door_mini_open);
-        door.Open();
-        yield return Wait.Seconds(2);
-        Sounds.PlaySound(SoundRef.Advocate.A_O_Door_mini_close);
-        door.Close();
-        yield return Wait.Seconds(0.5f);
-    }
-
-    // The hint may still come, and must then join the two that are left.
-    protected override void OnFirstMerge(DraggableObject remaining) =>
-        (HelpLeft.TargetA, HelpLeft.TargetB, HelpRight.TargetA, HelpRight.TargetB) = (remaining, MidDoor1, MidDoor1, remaining);
-
-    protected override Sequence GrowMiddle(Vector3 point)
-    {
-        yield return GrowAt(MidDoor1, point);
-    }
-
-    protected override Sequence CombineBoxesMid(DraggableObject small, DraggableObject middle)
-    {
-        yield return MergeIntoFinal(small, middle, FinalDoor, FinalDoor.Node.LocalPosition, () => Sounds.PlaySound(SoundRef.Advocate.A_O_Door_combine_s2));
         BackWallSegment.SetActive(false);
         AddDoorAction(FinalDoor, OnDoorTransitionComplete);
     }

@@ -11,9 +11,10 @@ public sealed class AdvocateSmallAdvocatesDirector : SmallAdvocatesDirector
     // Where the clip "sucked" starts, seen from the hole that it ends in.
     static readonly Vector3 Brink = new(0.86f, 0.28f, -0.5f);
 
-    Hole[] _holes = [];
     HidingPlace[] _furniture = [];
-    bool _advocateMad, _handingOver;
+    Vector3 Hole1Position, Hole2Position;
+    int _counterH1, _counterH2;
+    bool _advocateMad, _handingOver, _hole1Hidden, _hole2Hidden;
 
     public required AdvocateDecisionDirector AdvocateDecisionDirector { get; init; }
     public required PeriodicallyDropObjects DropAdvocates { get; init; }
@@ -30,14 +31,14 @@ public sealed class AdvocateSmallAdvocatesDirector : SmallAdvocatesDirector
     public required Sound FallMusic { get; init; }
     public required Sound HornMusic { get; init; }
 
-    int Fed => _holes.Sum(hole => hole.Fed);
-
     public override Sequence Run()
     {
+        // The intro's prologue has started the music already, and a second start is only a logged error.
         if (!Sounds.MusicStarted)
             Sounds.StartMusic();
         OpenIn(AdvocateOffice, [Closet, AdvocateOffice, Kitchen], Advocate);
         Hole2.Node.SetActive(true);
+        (Hole1Position, Hole2Position) = (Hole1.Node.LocalPosition, Hole2.Node.LocalPosition);
         FixInPlace(Hole1, Hole2, ClosetCabinet, ClosetFridge, KitchenCounter, KitchenCabinet);
         AddDialogueSignalAction(StartDropping);
         yield return Dialogue("AdvocateAdvocatesStart");
@@ -45,79 +46,97 @@ public sealed class AdvocateSmallAdvocatesDirector : SmallAdvocatesDirector
         HideCharacter(Lenka);
         StartFollow(Advocate);
         AddPlayerDialog(Advocate, "AdvocateAdvocatesCollect2", repeatable: true);
-        foreach (var hole in _holes)
+        foreach (var hole in (DraggableObject[])[Hole1, Hole2])
         {
-            AddAction(hole.Object, SmallAdvocate, (_, advocate) => HoleSuckSequenceRoutine(hole, advocate), repeatable: true);
-            AddAction(hole.Object, Advocate, AdvocateHoleComment);
+            AddAction(hole, SmallAdvocate, HoleSuckSequenceRoutine, repeatable: true);
+            AddAction(hole, Advocate, AdvocateHoleComment);
         }
         yield return Wait.Seconds(3);
         Sounds.PlayMusic(HornMusic);
     }
 
-    protected override void OnCreated()
-    {
-        _holes = [new(Hole1, Hole1.Node.LocalPosition), new(Hole2, Hole2.Node.LocalPosition)];
-        _furniture =
-        [
-            new(ClosetCabinet, ClosetCabinetAdvocate, SoundRef.Advocate.A_O_Cabinet_open, SoundRef.Advocate.A_O_Cabinet_close),
-            new(ClosetFridge, ClosetFridgeAdvocate, SoundRef.Advocate.A_O_Fridge_open, SoundRef.Advocate.A_O_Fridge_close),
-            new(KitchenCounter, KitchenCounterAdvocate, SoundRef.Advocate.A_O_Cupboard_up_open, SoundRef.Advocate.A_O_Cupboard_up_close),
-            new(KitchenCabinet, KitchenCabinetAdvocate, SoundRef.Advocate.A_O_Cupboard_down_open, SoundRef.Advocate.A_O_Cupboard_down_close),
-        ];
-    }
+    protected override void OnCreated() => _furniture =
+    [
+        new(ClosetCabinet, ClosetCabinetAdvocate, SoundRef.Advocate.A_O_Cabinet_open, SoundRef.Advocate.A_O_Cabinet_close),
+        new(ClosetFridge, ClosetFridgeAdvocate, SoundRef.Advocate.A_O_Fridge_open, SoundRef.Advocate.A_O_Fridge_close),
+        new(KitchenCounter, KitchenCounterAdvocate, SoundRef.Advocate.A_O_Cupboard_up_open, SoundRef.Advocate.A_O_Cupboard_up_close),
+        new(KitchenCabinet, KitchenCabinetAdvocate, SoundRef.Advocate.A_O_Cupboard_down_open, SoundRef.Advocate.A_O_Cupboard_down_close),
+    ];
 
     Sequence StartDropping()
     {
         Sounds.PlayMusic(FallMusic);
         Sounds.PlaySound(SoundRef.ProcessStingers.A_MO_Litte_Layer_fall);
-        // Opened before its advocate is inside, a piece would lose him for good. His arrival enables it.
         foreach (var place in _furniture)
         {
-            HideIn(place.Piece, place.Advocate, place.OpeningSound);
+            AddOpenAction(ObjectType.Player, place.Piece, sound: place.OpeningSound);
+            AddAction(Player, place.Piece, () => place.Advocate.Node.SetActive(true));
+            // Opened before its advocate is inside, a piece would lose him for good. His arrival enables it.
             place.Piece.SetEnabled(false);
         }
-        HideUnderBed(BedAdvocate);
+        HideUnderBed(BedAdvocateRoutine);
         Bed.SetEnabled(false);
         Start(DropAdvocates.Run());
         yield return Wait.Seconds(2.5f);
         BedAdvocate.Draggable = false;
     }
 
-    Sequence HoleSuckSequenceRoutine(Hole hole, DraggableObject advocate)
+    Sequence BedAdvocateRoutine()
+    {
+        Bed.SetEnabled(false);
+        yield return BedAdvocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
+        BedAdvocate.SaveTransform();
+        yield return MoveTo(BedAdvocate, BedAdvocateTarget);
+        BedAdvocate.Draggable = true;
+        BedAdvocate.SaveTransform();
+    }
+
+    Sequence HoleSuckSequenceRoutine(DraggableObject hole, DraggableObject advocate)
     {
         Sounds.PlaySound(SoundRef.Advocate.A_O_LittleLayer_suck);
         advocate.PlayAnimation(SuckedTrigger);
         TakeOver(advocate);
         advocate.ReturnToDefaultParent();
-        advocate.Node.TweenLocalPosition(hole.Position + Brink, 0.2f).Ease(Ease.InOutQuad);
+        var brink = (hole == Hole1 ? Hole1Position : Hole2Position) + Brink;
+        advocate.Node.TweenLocalPosition(brink, 0.2f).Ease(Ease.InOutQuad);
         advocate.Node.TweenLocalAngles(Vector3.Zero, 0.2f).Ease(Ease.InOutQuad);
-        Protest(Fed);
-        hole.Fed++;
-        hole.Object.SetEnabled(false);
+        Protest(_counterH1 + _counterH2);
+        if (hole == Hole2)
+            _counterH2++;
+        else
+            _counterH1++;
+        hole.SetEnabled(false);
         yield return Wait.Seconds(1.5f);
+        hole.SetEnabled(true);
 
-        hole.Object.SetEnabled(hole.Fed < PerHole);
         if (Array.Find(_furniture, place => place.Advocate == advocate) is { } emptied)
         {
             Sounds.PlaySound(emptied.ClosingSound, emptied.Piece.Node);
             CloseDraggable(emptied.Piece);
         }
-        foreach (var full in _holes.Where(other => other is { Fed: PerHole, Closed: false }))
-            HideHole(full);
-        if (Fed >= PerHole * _holes.Length && !_handingOver)
-            yield return TransitionRoutine(isInKitchen: hole.Object == Hole2);
+        if (_counterH1 == PerHole && !_hole1Hidden)
+        {
+            _hole1Hidden = true;
+            HideHole(Hole1);
+        }
+        if (_counterH2 == PerHole && !_hole2Hidden)
+        {
+            _hole2Hidden = true;
+            HideHole(Hole2);
+        }
+        if (_counterH1 + _counterH2 >= 2 * PerHole && !_handingOver)
+            yield return TransitionRoutine(isInKitchen: hole == Hole2);
         yield return Wait.Frame;
         DisableObject(advocate);
     }
 
-    void HideHole(Hole hole)
+    void HideHole(DraggableObject hole)
     {
-        var node = hole.Object.Node;
-        hole.Closed = true;
+        var position = hole == Hole1 ? Hole1Position : Hole2Position;
         Sounds.PlaySound(SoundRef.Advocate.A_O_Hole_close, delay: 0.5f);
-        node.TweenLocalPosition(hole.Position + new Vector3(0.7f, 0.7f, 0), 1).Ease(Ease.InQuint);
-        node.GetInChildren<Light>().TweenIntensity(0, 0.8f).Ease(Ease.InQuad);
-        node.TweenScale(0, 1.01f).Ease(Ease.InQuint).OnComplete(() => node.SetActive(false));
+        hole.Node.TweenLocalPosition(position + new Vector3(0.7f, 0.7f, 0), 1).Ease(Ease.InQuint);
+        hole.Node.GetInChildren<Light>().TweenIntensity(0, 0.8f).Ease(Ease.InQuad);
+        hole.Node.TweenScale(0, 1.01f).Ease(Ease.InQuint).OnComplete(() => hole.Node.SetActive(false));
     }
 
     Sequence AdvocateHoleComment()
@@ -125,10 +144,10 @@ public sealed class AdvocateSmallAdvocatesDirector : SmallAdvocatesDirector
         if (_advocateMad)
             yield break;
         _advocateMad = true;
-        foreach (var hole in _holes)
+        foreach (var hole in (DraggableObject[])[Hole1, Hole2])
         {
-            RemoveInteractionsBetween(hole.Object, Advocate);
-            hole.Object.RemoveMarkedForDeleteInteractions();
+            RemoveInteractionsBetween(hole, Advocate);
+            hole.RemoveMarkedForDeleteInteractions();
         }
         yield return Dialogue("AdvocateAdvocatesVoid");
         MirovServices.UnlockAchievement(AchievementNames.ACH_FIRE_ADVOCATE);
@@ -155,12 +174,6 @@ public sealed class AdvocateSmallAdvocatesDirector : SmallAdvocatesDirector
     {
         AdvocateDecisionDirector.SkipInit = true;
         Manager.SetDirector(AdvocateDecisionDirector);
-    }
-
-    sealed record Hole(DraggableObject Object, Vector3 Position)
-    {
-        public int Fed { get; set; }
-        public bool Closed { get; set; }
     }
 
     sealed record HidingPlace(DraggableObject Piece, DraggableObject Advocate, SoundId OpeningSound, SoundId ClosingSound);

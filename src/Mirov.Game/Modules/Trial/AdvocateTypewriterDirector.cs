@@ -36,17 +36,23 @@ public sealed class AdvocateTypewriterDirector : BranchDirector
             var (left, right) = person.Room == Courtroom ? (CourtRoomHookLeft, CourtRoomHookRight) : (KRoomHookLeft, KRoomHookRight);
             Manager.SetCharacter(person.Type, person.Room);
             AddPlayerDialog(person.Type, person.Talk);
-            AddAction(person.Type, left, (who, hook) => Hooked(who, hook, person.GetQuote(approve: true)), repeatable: true);
-            AddAction(person.Type, right, (who, hook) => Hooked(who, hook, person.GetQuote(approve: false)), repeatable: true);
+            AddAction(person.Type, left, Hooked, repeatable: true);
+            AddAction(person.Type, right, Hooked, repeatable: true);
         }
         AddAction(Player, Advocate, AdvocateSelected, repeatable: true);
         StartFollow(Advocate);
     }
 
-    Sequence Hooked(DraggableObject who, DraggableObject hook, string quote)
+    /// <summary>The person's typed line: approved on a left hook, denied on a right one.</summary>
+    static string? GetQuote(DraggableObject who, bool approve) =>
+        Array.Find(People, person => person.Type == who.ObjectType) is { } person ? person.Term + (approve ? "_approve" : "_deny") : null;
+
+    Sequence Hooked(DraggableObject who, DraggableObject hook)
     {
+        var quote = GetQuote(who, approve: hook == CourtRoomHookLeft || hook == KRoomHookLeft);
         HangUp(who, hook, new Vector3(0, 0, -0.3f) - who.GetPivotPosition());
-        FlavourText(quote);
+        if (quote is not null)
+            FlavourText(quote);
         Sounds.PlaySound(SoundRef.Advocate.A_O_Typewriter);
         if (_hookedObjects.FirstOrDefault(entry => entry.Value == who).Key is { } formerHook)
             _hookedObjects.Remove(formerHook);
@@ -81,17 +87,16 @@ public sealed class AdvocateTypewriterDirector : BranchDirector
         HandBack(who);
     }
 
-    Sequence AdvocateSelected() => _allHooked ? DecisionDialog(Question, AfterDecision) : Dialogue("AdvocateTypewriterUnfinished");
+    Sequence AdvocateSelected(DraggableObject obj1, DraggableObject obj2) => _allHooked ? DecisionDialog(Question, AfterDecision) : Dialogue("AdvocateTypewriterUnfinished");
 
     // After a no, the same reaction asks again.
     void AfterDecision(bool confirmed)
     {
         if (confirmed)
-            Start(FallToCrazyTown(EndingType.AdvocateConfession));
+            Start(SwitchToCrazytown());
     }
 
-    sealed record Person(ObjectType Type, StageName Room, string Talk, string Term)
-    {
-        public string GetQuote(bool approve) => Term + (approve ? "_approve" : "_deny");
-    }
+    Sequence SwitchToCrazytown() => FallToCrazyTown(EndingType.AdvocateConfession);
+
+    sealed record Person(ObjectType Type, StageName Room, string Talk, string Term);
 }

@@ -26,6 +26,13 @@ public abstract class BranchDirector : Director
         hole.Play();
     }
 
+    /// <summary>A talk that explains something, which need then not be explained where it happens.</summary>
+    protected Sequence Hear(ref bool seen, string node)
+    {
+        seen = true;
+        return Dialogue(node);
+    }
+
     /// <summary>Shows a strip without animation, with the player and his company in one of its rooms.</summary>
     protected void OpenIn(StageName room, StageName[] strip, params ObjectType[] company)
     {

@@ -71,11 +71,17 @@ public sealed partial class ExecutionDirector : Director
         Player.PlayAnimation(ChangeTrigger);
         Sounds.PlaySound(SoundRef.Execution.E_O_Hat_put);
         ResetActions(Door);
-        AddAction(Player, Door, () => Utility.WaitForTime(0.2f, () => DoorShade.SetActive(false)));
+        AddAction(Player, Door, DoorActionHideShade);
         AddAction(Player, Door, GuardsFall);
         AddDoorAction(Door, EndGameScene);
         yield return Wait.Seconds(1.5f);
         ResumeInteraction();
+    }
+
+    Sequence DoorActionHideShade()
+    {
+        yield return Wait.Seconds(0.2f);
+        DoorShade.SetActive(false);
     }
 
     Sequence GuardsFall()

@@ -76,9 +76,10 @@ public sealed class LenkaConfessionDirector : BranchDirector
     {
         foreach (var material in The(target).Node.Materials())
         {
-            var color = material.Color;
-            material.Color = Color.Black;
+            var (color, emission) = (material.Color, material.Emission);
+            (material.Color, material.Emission) = (Color.Black, Color.Black);
             material.TweenColor(color, time);
+            Tween.To(material, () => material.Emission, value => material.Emission = value, emission, time);
         }
     }
 

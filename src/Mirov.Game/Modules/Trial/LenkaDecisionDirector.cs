@@ -12,6 +12,8 @@ public sealed class LenkaDecisionDirector : RouteDecisionDirector
     public required Director LenkaConfessionDirector { get; init; }
     public required DraggableObject Hook { get; init; }
 
+    bool _typewriteIntroSeen, _hookIntroSeen;
+
     public override Sequence Run()
     {
         Enlarge(The(Lenka));
@@ -26,18 +28,30 @@ public sealed class LenkaDecisionDirector : RouteDecisionDirector
     {
         StartFollow(Lenka);
         yield return Wait.Frame;
-        var advocates = new Route(StageName.Typewriter, "LenkaDecisionAdvocates", "ChoiceConfirmLenkaTypewriter", LenkaAdvocatesDirector);
-        var confession = new Route(Courtroom, "LenkaDecisionConfession", "ChoiceConfirmConfession", LenkaConfessionDirector);
-        AddCompanionTalk(Lenka, "LenkaDecisionAfterIntro", advocates, confession);
+        AddAction(Player, Lenka, LenkaSelected, repeatable: true);
         Stages.SetStages([ClosetLenka, Courtroom, StageName.Typewriter], StageAnimType.AnimBothSides);
         Hook.Draggable = false;
-        Offer(advocates, Player, Typewriter);
-        OfferHook(confession);
+        AddAction(Player, Typewriter, TypewriterActivated);
+        AddAction(Player, Hook, HookActivated);
     }
 
-    void OfferHook(Route confession) => AddAction(Player, Hook, () => HookActivated(confession));
+    Sequence LenkaSelected() => CurrentStage switch
+    {
+        StageName.Typewriter => Hear(ref _typewriteIntroSeen, "LenkaDecisionAdvocates"),
+        Courtroom => Hear(ref _hookIntroSeen, "LenkaDecisionConfession"),
+        _ => Dialogue("LenkaDecisionAfterIntro"),
+    };
 
-    Sequence HookActivated(Route confession)
+    Sequence TypewriterActivated()
+    {
+        if (!_typewriteIntroSeen)
+            yield return Dialogue("LenkaDecisionAdvocates");
+        yield return AfterTypeWriterIntro();
+    }
+
+    Sequence AfterTypeWriterIntro() => DecisionDialog("ChoiceConfirmLenkaTypewriter", SwitchToTypewriter);
+
+    Sequence HookActivated()
     {
         TakeOver(Player);
         StopInteraction();
@@ -47,19 +61,33 @@ public sealed class LenkaDecisionDirector : RouteDecisionDirector
         Player.PlayAnimation(HangTrigger);
         yield return Player.Node.TweenLocalPosition(Hook.Node.LocalPosition + BelowHook, 0.2f).Ease(Ease.InQuad);
         SetPlayersShadow(false);
-        yield return Explain(confession);
-        yield return Confirm(confession, () => LetPlayerDown(confession));
+        if (!_hookIntroSeen)
+            yield return Dialogue("LenkaDecisionConfession");
+        yield return DecisionDialog("ChoiceConfirmConfession", SwitchToConfession);
     }
 
-    void LetPlayerDown(Route confession)
+    void SwitchToTypewriter(bool confirmed)
     {
+        if (confirmed)
+            HandOver(LenkaAdvocatesDirector);
+        else
+            AddDecisionDialog(Typewriter, "ChoiceConfirmLenkaTypewriter", SwitchToTypewriter);
+    }
+
+    void SwitchToConfession(bool confirmed)
+    {
+        if (confirmed)
+        {
+            HandOver(LenkaConfessionDirector);
+            return;
+        }
         HandBack(Player);
         SetPlayersShadow(true);
         Player.PlayAnimation(FloatTrigger);
         Player.PlayAnimation(LandTrigger);
         Stages.GetStageByName(Courtroom).SnapPointOf(ObjectType.Player).SnapToPoint(Player, 0.2f);
         ResumeInteraction();
-        OfferHook(confession);
+        AddAction(Player, Hook, HookActivated);
     }
 
     void SetPlayersShadow(bool cast)

@@ -18,8 +18,22 @@ public sealed class LenkaEscapeStartDirector : CombineDirector
     public required Node FinalBoxSnapPoint { get; init; }
 
     protected override DraggableObject[] SmallItems => [Box1, Box2, Box3];
-    protected override DraggableObject MiddleItem => MidBox1;
-    protected override SoundId FirstMergeSound => SoundRef.Advocate.A_O_Box_combine_s1;
+
+    protected override Twin Differences => new(
+        Middle: MidBox1,
+        Final: FinalBox,
+        OpensAsDoor: false,
+        OpenSound: SoundRef.Advocate.A_O_Box_open,
+        CloseSound: SoundRef.Advocate.A_O_Box_close,
+        CloseSoundAtEnd: true,
+        MergeStopsCounting: true,
+        FirstMergeSound: SoundRef.Advocate.A_O_Box_combine_s1,
+        SecondMergeSound: SoundRef.Advocate.A_O_Box_combine_s2,
+        DisabledBeforeMove: true,
+        GrowsDisabled: true,
+        RemovedFromRoom: true,
+        MeetsAtFinal: false,
+        AddExit: AddExit);
 
     public override Sequence Run()
     {
@@ -35,31 +49,8 @@ public sealed class LenkaEscapeStartDirector : CombineDirector
         yield return WalkToStage(Lenka, ClosetLenka);
     }
 
-    protected override Sequence OpenAndClose(DraggableObject item)
+    void AddExit()
     {
-        Sounds.PlaySound(SoundRef.Advocate.A_O_Box_open);
-        OpenDraggable(item);
-        yield return Wait.Seconds(2);
-        CloseDraggable(item);
-        yield return Wait.Seconds(0.5f);
-        Sounds.PlaySound(SoundRef.Advocate.A_O_Box_close);
-    }
-
-    protected override void OnFirstMerge(DraggableObject remaining) => DisableTutorial = true;
-
-    protected override Sequence GrowMiddle(Vector3 point)
-    {
-        MidBox1.SetEnabled(false);
-        yield return GrowAt(MidBox1, point);
-        MidBox1.SetEnabled(true);
-    }
-
-    protected override Sequence CombineBoxesMid(DraggableObject small, DraggableObject middle)
-    {
-        Sounds.PlaySound(SoundRef.Advocate.A_O_Box_combine_s2);
-        FinalBox.SetEnabled(false);
-        yield return MergeIntoFinal(small, middle, FinalBox, MeetingPoint(small, middle));
-        FinalBox.SetEnabled(true);
         FinalBox.RecalculateCollider();
         // Kept in the room's own space, since the strip may scroll before it is needed.
         _finalBoxSnapPointPos = FinalBox.Node.LocalPositionFor(FinalBoxSnapPoint.Position);
@@ -69,8 +60,9 @@ public sealed class LenkaEscapeStartDirector : CombineDirector
     Sequence PlayerFinalAnim()
     {
         var (room, carried) = (Stages.ActiveStage, Manager.PlayerSelected);
-        TakeOver(Player);
+        StopHints();
         StopInteraction();
+        TakeOver(Player);
         Sounds.PlaySound(SoundRef.Advocate.A_O_Box_open_big);
         Player.Node.SetParent(room.Node);
         Player.Node.TweenAngles(FacingAway, 0.2f);

@@ -12,6 +12,7 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
     static readonly Vector3 BelowHook = new(0, -0.68f, -0.2f);
 
     int _hooked;
+    DraggableObject _closeCabinetAdvocate = null!, _closeFridgeAdvocate = null!, _kitchenCuboardAdvocate = null!, _bedAdvocate = null!;
 
     /// <summary>In the counter, under the bed, in the open.</summary>
     public required DraggableObject[] KitchenSmallAdvocates { get; init; }
@@ -24,31 +25,43 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
     public required Light FridgeLight { get; init; }
     public required ParticleSystem HoleParticles { get; init; }
 
-    DraggableObject CabinetAdvocate => ClosetSmallAdvocates[0];
-    DraggableObject FridgeAdvocate => ClosetSmallAdvocates[2];
-    DraggableObject CounterAdvocate => KitchenSmallAdvocates[0];
-    DraggableObject BedAdvocate => KitchenSmallAdvocates[1];
-
     public override Sequence Run()
     {
+        (_closeCabinetAdvocate, _closeFridgeAdvocate) = (ClosetSmallAdvocates[0], ClosetSmallAdvocates[2]);
+        (_kitchenCuboardAdvocate, _bedAdvocate) = (KitchenSmallAdvocates[0], KitchenSmallAdvocates[1]);
         OpenIn(Typewriter, [ClosetLenka, Courtroom, Typewriter], Lenka);
-        FixInPlace([.. KitchenHooks, .. ClosetHooks, BedAdvocate]);
+        FixInPlace([.. KitchenHooks, .. ClosetHooks, _bedAdvocate]);
         yield return Dialogue(Intro);
         Stages.SetStages([ClosetLenka, Typewriter, Kitchen], StageAnimType.AnimBothSides);
         yield return Wait.Seconds(1);
         ResumeInteraction();
 
         AddAction(Player, Lenka, LenkaActivated, repeatable: true);
-        HideIn(ClosetCabinet, CabinetAdvocate, SoundRef.Advocate.A_O_Cabinet_open);
-        HideIn(ClosetFridge, FridgeAdvocate, SoundRef.Advocate.A_O_Fridge_open);
+        HideIn(ClosetCabinet, _closeCabinetAdvocate, SoundRef.Advocate.A_O_Cabinet_open);
+        HideIn(ClosetFridge, _closeFridgeAdvocate, SoundRef.Advocate.A_O_Fridge_open);
         AddAction(Player, ClosetFridge, () => FridgeLight.Enabled = true);
-        HideIn(KitchenCounter, CounterAdvocate, SoundRef.Advocate.A_O_Cupboard_down_open);
+        HideIn(KitchenCounter, _kitchenCuboardAdvocate, SoundRef.Advocate.A_O_Cupboard_down_open);
         AddOpenAction(ObjectType.Player, KitchenCabinet, sound: SoundRef.Advocate.A_O_Cupboard_up_open);
-        HideUnderBed(BedAdvocate);
+        HideUnderBed(BedAdvocateRoutine);
         AddHookActions(KitchenSmallAdvocates, KitchenHooks);
         AddHookActions(ClosetSmallAdvocates, ClosetHooks);
-        foreach (var shown in (DraggableObject[])[ClosetSmallAdvocates[1], KitchenSmallAdvocates[2], BedAdvocate, .. ClosetHooks])
+        foreach (var shown in (DraggableObject[])[ClosetSmallAdvocates[1], KitchenSmallAdvocates[2], _bedAdvocate, .. ClosetHooks])
             shown.Node.SetActive(true);
+    }
+
+    Sequence BedAdvocateRoutine()
+    {
+        _bedAdvocate.Node.SetActive(true);
+        Bed.SetEnabled(false);
+        _bedAdvocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
+        _bedAdvocate.Node.TweenLocalY(0, 0.5f).Ease(Ease.OutQuad);
+        yield return Wait.Seconds(0.5f);
+        _bedAdvocate.RecalculateCollider();
+        _bedAdvocate.SaveTransform();
+        yield return MoveTo(_bedAdvocate, BedAdvocateTarget);
+        // Not at once: hung on a hook before this walk, he would be walked off it again.
+        _bedAdvocate.Draggable = true;
+        _bedAdvocate.SaveTransform();
     }
 
     void AddHookActions(DraggableObject[] advocates, DraggableObject[] hooks)
@@ -73,18 +86,18 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
 
     Sequence CloseHidingPlaceOf(DraggableObject advocate)
     {
-        if (advocate == CabinetAdvocate)
+        if (advocate == _closeCabinetAdvocate)
             CloseDraggable(ClosetCabinet);
-        if (advocate == CounterAdvocate)
+        if (advocate == _kitchenCuboardAdvocate)
             CloseDraggable(KitchenCounter);
-        if (advocate != FridgeAdvocate)
+        if (advocate != _closeFridgeAdvocate)
             yield break;
         CloseDraggable(ClosetFridge);
         yield return Wait.Seconds(0.4f);
         FridgeLight.Enabled = false;
     }
 
-    Sequence LenkaActivated() => _hooked < Wanted ? Dialogue(Intro) : Dialogue("LenkaSmallAdvocatesEnd", SwitchToCrazytown);
+    Sequence LenkaActivated(DraggableObject o1, DraggableObject o2) => _hooked < Wanted ? Dialogue(Intro) : Dialogue("LenkaSmallAdvocatesEnd", SwitchToCrazytown);
 
     Sequence SwitchToCrazytown()
     {

@@ -22,6 +22,9 @@ public sealed class PeriodicallyDropObjects : Component
 {
     const float FallHeight = 4, PopTime = 0.1f;
 
+    Stage _stage = null!;
+    Vector3 _spawnOffset;
+
     public required StageName StageName { get; init; }
     public required DropInfo[] DropInfos { get; init; }
     public float WalkSpeed { get; init; } = 6;
@@ -35,6 +38,8 @@ public sealed class PeriodicallyDropObjects : Component
 
     public Sequence Run()
     {
+        _stage = GameManager.Instance.GetStageByName(StageName);
+        _spawnOffset = new Vector3(0, FallHeight, ZPos);
         var (drops, count, delay) = (new List<Sequence>(), DropInfos.Length, 0f);
         foreach (var (index, dropInfo) in DropInfos.Index())
         {
@@ -73,13 +78,12 @@ public sealed class PeriodicallyDropObjects : Component
 
     Sequence Fall(DraggableObject dropped)
     {
-        var (game, time) = (GameManager.Instance, FallHeight / FallSpeed);
-        var room = game.GetStageByName(StageName);
-        dropped.Node.SetParent(room.Node);
-        dropped.Node.LocalPosition = new Vector3(Rand.Range(-room.Width / 4, room.Width / 4), FallHeight, ZPos);
+        var time = _spawnOffset.Y / FallSpeed;
+        dropped.Node.SetParent(_stage.Node);
+        dropped.Node.LocalPosition = _spawnOffset + Vector3.UnitX * Rand.Range(-_stage.Width / 4, _stage.Width / 4);
         dropped.Node.SetActive(true);
         dropped.SetEnabled(false);
-        game.SoundManager.PlaySound(SoundRef.Advocate.A_O_LittleLawyer_drop);
+        GameManager.Instance.SoundManager.PlaySound(SoundRef.Advocate.A_O_LittleLawyer_drop);
         dropped.Node.TweenLocalY(0, time).Ease(Ease.InQuad);
         yield return Wait.Seconds(0.2f);
         dropped.PlayAnimation(LandTrigger);

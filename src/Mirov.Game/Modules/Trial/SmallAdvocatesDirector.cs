@@ -20,25 +20,13 @@ public abstract class SmallAdvocatesDirector : BranchDirector
     protected void HideIn(DraggableObject piece, DraggableObject advocate, SoundId openingSound) =>
         AddOpenAction(ObjectType.Player, piece, () => advocate.Node.SetActive(true), openingSound);
 
-    protected void HideUnderBed(DraggableObject advocate) => AddDragAction(Bed, () =>
+    /// <summary>Lifting the bed frees the advocate under it.</summary>
+    protected void HideUnderBed(Func<Sequence> bedAdvocateRoutine) => AddDragAction(Bed, () =>
     {
         Sounds.PlaySound(SoundRef.Advocate.A_O_Bed_pick);
-        Start(BedAdvocateRoutine(advocate));
+        Start(bedAdvocateRoutine());
     });
 
     /// <summary>The last words of one who has been caught, after so many others.</summary>
     protected void Protest(int caughtBefore) => FlavourText($"Trial/SmallAdvocate{caughtBefore % 10 + 1}");
-
-    Sequence BedAdvocateRoutine(DraggableObject advocate)
-    {
-        Bed.SetEnabled(false);
-        advocate.Node.TweenAngles(Vector3.Zero, 0.5f).Ease(Ease.OutBack);
-        advocate.Node.TweenLocalY(0, 0.5f);
-        yield return Wait.Seconds(0.5f);
-        advocate.RecalculateCollider();
-        advocate.SaveTransform();
-        yield return MoveTo(advocate, BedAdvocateTarget);
-        // Not sooner: held while his home is being saved, he would belong to no room.
-        advocate.Draggable = true;
-    }
 }

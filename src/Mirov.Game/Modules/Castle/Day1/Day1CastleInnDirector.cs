@@ -33,12 +33,18 @@ public sealed class Day1CastleInnDirector : CastleInnDirectorBase
     Sequence MeetFrida()
     {
         Castle.Node.SetActive(false);
-        AddDialogueSignalAction(() => Utility.WaitAFrame(() => Start(OlgaLeaves())));
+        // Olga goes while Frida talks on: the signal does not hold the node.
+        AddDialogueSignalAction(Utility.DialogueSignalCommand, () =>
+        {
+            RemovedAllDialogCommandHandlers();
+            Start(OlgaLeaves());
+        });
         yield return Dialogue("D1_FridaCastleInnIntro", LookForKlamm);
     }
 
     Sequence OlgaLeaves()
     {
+        // The hallway lies behind the right door, which she would otherwise walk through shut.
         OpenDoorRight(CastleInn);
         yield return WalkToStage(Olga, CastleInnHallway);
         CloseDoorRight(CastleInn);

@@ -32,7 +32,7 @@ public sealed class Day1PubIntroDirector : CastleDirector
         Place(Pub, ObjectType.Player, InnKeeper);
         Phone.Node.SetActive(true);
         yield return Manager.PrologueManager.Prologue("Castle/day1_intro", Pub);
-        PutPlayerToSleep(BedSpot.LocalPosition, new Vector3(0, 33, 0));
+        LayPlayerDown(BedSpot.LocalPosition, new Vector3(0, 33, 0));
         ChangeMusic(PubMusic);
         yield return FadeIn();
         AddPlayerDialog(InnKeeper, "D1_InnKeeper_Intro", OpenMaze);

@@ -55,12 +55,12 @@ public sealed class Day1PubPart2Director : CastleDirector
         Start(FallTo(dropped, PlaceAtPhone(dropped).Position, PlaceAtPhone(dropped).Facing));
         yield return WalkLocal(other, PlaceAtPhone(other).Position, new Vector3(0, PlaceAtPhone(other).Facing, 0), Utility.RunSpeed);
 
-        PickUpPhone(Phone);
+        PickUpPhone(Phone, The(AssistantA));
         yield return Dialogue("D1_PhoneCall");
 
         The(dropped).DontReturnOnDeselect = false;
         ResetAssistants();
-        HangUpPhone(Phone);
+        HangUpPhone(Phone, The(AssistantA));
         yield return Wait.Frame;
         Start(BarnabasArrives());
         MoveSnapPoint(AssistantJ, Pub, new Vector3(1.7f, 0, -1.77f));

@@ -15,7 +15,7 @@ public sealed partial class Day2AssistantsMinigameDirector
     Sequence TryReturnAssistant(Assistant assistant)
     {
         // His turn can come long after the window was shut, when he is back in already.
-        if (!assistant.IsWaiting || _gameOver)
+        if (!IsWaiting(assistant) || _gameOver)
             yield break;
         if (!WindowClosed)
         {
@@ -23,13 +23,13 @@ public sealed partial class Day2AssistantsMinigameDirector
         }
         else if (!DoorClosed)
         {
-            assistant.IsOut = false;
+            SetAssistantOut(assistant, false);
             yield return WalkOutside(assistant, WindowSpot.LocalPosition - Vector3.UnitX);
             yield return DoorClosed ? TryChimney(assistant) : DoorReturningAnim(assistant);
         }
         else if (!FireplaceOn)
         {
-            assistant.IsOut = false;
+            SetAssistantOut(assistant, false);
             yield return WalkOutside(assistant, assistant.Figure.Node.LocalPosition + Vector3.UnitX * 1.5f);
             yield return TryChimney(assistant);
         }
@@ -43,18 +43,19 @@ public sealed partial class Day2AssistantsMinigameDirector
     {
         if (!FireplaceOn)
             return FireplaceReturningAnim(assistant);
-        assistant.IsOut = assistant.HasLeft = true;
+        SetAssistantOut(assistant, true);
+        SetAssistantLeft(assistant, true);
         return TryEndMiniGame();
     }
 
     Sequence WindowReturningAnim(Assistant assistant, float delay)
     {
         yield return Wait.Seconds(delay);
-        if (WindowClosed || !assistant.IsWaiting)
+        if (WindowClosed || !IsWaiting(assistant))
             yield break;
         var figure = assistant.Figure;
         Window.SetEnabled(false);
-        assistant.IsOut = false;
+        SetAssistantOut(assistant, false);
         figure.StopStaring();
         figure.PlayAnimation(IdleTrigger);
         yield return Wait.Seconds(0.1f);
@@ -151,11 +152,13 @@ public sealed partial class Day2AssistantsMinigameDirector
 
     Sequence ComeIn(Assistant assistant, bool nearWindow)
     {
-        assistant.StandNearWindow(nearWindow);
+        SetAssistantSnapPoint(assistant, nearWindow);
         yield return WalkToStage(assistant.Figure.ObjectType, School);
-        Start(ShowFlavorTextRoutine(assistant));
+        ShowFlavorText(assistant);
         HandBack(assistant.Figure);
     }
+
+    void ShowFlavorText(Assistant assistant) => Start(ShowFlavorTextRoutine(assistant));
 
     Sequence ShowFlavorTextRoutine(Assistant assistant)
     {

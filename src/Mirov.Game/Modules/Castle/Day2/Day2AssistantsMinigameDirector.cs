@@ -31,6 +31,8 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
     public bool FireplaceOn { get; private set; }
 
     Stage Room => Stages.GetStageByName(School);
+    Assistant A => _assistants[0];
+    Assistant J => _assistants[1];
 
     public override Sequence Run()
     {
@@ -58,33 +60,62 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
         ResumeInteraction();
     }
 
-    /// <summary>After a win, makes the room and the assistants ready for another game.</summary>
+    /// <summary>
+    /// After a win, puts the furniture back where it stood. The scene's second game is played in this same room, so the
+    /// firewood, the stove, the window and the assistants are made ready for it as well: with the wood gone, its fire could
+    /// never be lit, and the chimney would stay a way back that nobody could shut.
+    /// </summary>
     public void ReturnObjectsToDefaultTransforms()
     {
         if (!_gameOver)
             return;
-        foreach (var moved in (DraggableObject[])[.. Tables, FireWood, .. _assistants.Select(assistant => assistant.Figure)])
-        {
-            moved.MoveTo(Room.Node, moved.DefaultPosition, moved.DefaultRotation, 0);
-            moved.Node.LocalScale = Vector3.One;
-            moved.Node.SetActive(true);
-            moved.Draggable = true;
-            HandBack(moved);
-            moved.RecalculateCollider();
-        }
-        foreach (var assistant in _assistants)
-        {
-            assistant.StandNearWindow(false);
-            assistant.Figure.PlayAnimation(IdleTrigger);
-        }
-        Window.SetEnabled(true);
+        foreach (var table in Tables)
+            PutBack(table);
+        PutBack(FireWood);
         FirePlace.FireOff();
         Room.SaveLightIntensity(FirePlace.StoveLight);
+        Window.SetEnabled(true);
+        foreach (var assistant in _assistants)
+        {
+            PutBack(assistant.Figure);
+            SetAssistantSnapPoint(assistant, nearWindow: false);
+            assistant.Figure.PlayAnimation(IdleTrigger);
+        }
     }
 
-    void AllowThrowing() => Array.ForEach(_assistants, assistant => AddAction(assistant.Figure, Window, () => ThrowOutAssistant(assistant), repeatable: true));
+    void PutBack(DraggableObject moved)
+    {
+        moved.MoveTo(Room.Node, moved.DefaultPosition, moved.DefaultRotation, 0);
+        moved.Node.LocalScale = Vector3.One;
+        moved.Node.SetActive(true);
+        moved.Draggable = true;
+        HandBack(moved);
+        moved.RecalculateCollider();
+    }
 
-    void AllowPiling() => _pile.Loose.ForEach(piece => AddAction(piece, _pile.Top, () => Barricade(piece)));
+    static void SetAssistantOut(Assistant assistant, bool isOut) => assistant.Out = isOut;
+
+    static bool IsAssistantOut(Assistant assistant) => assistant.Out;
+
+    static void SetAssistantLeft(Assistant assistant, bool hasLeft) => assistant.Left = hasLeft;
+
+    static void SetAssistantSnapPoint(Assistant assistant, bool nearWindow) =>
+        assistant.SnapPoint.LocalPosition = nearWindow ? assistant.WindowPosition : assistant.StartPosition;
+
+    /// <summary>Outside, and not gone for good: he will try to come back.</summary>
+    static bool IsWaiting(Assistant assistant) => IsAssistantOut(assistant) && !assistant.Left;
+
+    void AllowThrowing()
+    {
+        foreach (var assistant in _assistants)
+            AddAction(assistant.Figure, Window, () => ThrowOutAssistant(assistant), repeatable: true);
+    }
+
+    void AllowPiling()
+    {
+        foreach (var piece in _pile.Loose)
+            AddAction(piece, _pile.Top, () => Barricade(piece));
+    }
 
     // Swept a frame later, when the drop that is being handled is over.
     Sequence Forbid(IEnumerable<DraggableObject> owners, DraggableObject partner)
@@ -107,28 +138,41 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
     {
         yield return ForbidAssistants(Window);
         yield return Window.Close();
-        if (_assistants.Where(assistant => assistant.IsWaiting).OrderBy(assistant => assistant.ThrowOutTime).ToList() is not [var first, .. var rest])
-            yield break;
-        Start(TryReturnAssistant(first));
-        if (rest is not [var second])
-            yield break;
-        yield return Wait.Seconds(Math.Clamp(second.ThrowOutTime - first.ThrowOutTime, 2, 999));
-        yield return TryReturnAssistant(second);
+        if (IsWaiting(A) && IsWaiting(J))
+        {
+            // They come back in the order and at the spacing of their throws, at least 2 s apart.
+            var (first, second) = A.ThrowOutTime < J.ThrowOutTime ? (A, J) : (J, A);
+            Start(TryReturnAssistant(first));
+            yield return Wait.Seconds(Math.Clamp(second.ThrowOutTime - first.ThrowOutTime, 2, 999));
+            yield return TryReturnAssistant(second);
+        }
+        else if (IsWaiting(A))
+        {
+            yield return TryReturnAssistant(A);
+        }
+        else if (IsWaiting(J))
+        {
+            yield return TryReturnAssistant(J);
+        }
     }
 
     Sequence OpenWindow()
     {
         AllowThrowing();
         yield return Window.Open();
-        foreach (var assistant in _assistants.Where(assistant => assistant.IsWaiting))
-            yield return WindowReturningAnim(assistant, 2.5f);
+        foreach (var assistant in _assistants)
+        {
+            if (IsWaiting(assistant))
+                yield return WindowReturningAnim(assistant, 2.5f);
+        }
     }
 
     Sequence ThrowOutAssistant(Assistant assistant)
     {
         if (WindowClosed)
             yield break;
-        (assistant.IsOut, assistant.ThrowOutTime) = (true, Time.Now);
+        SetAssistantOut(assistant, true);
+        assistant.ThrowOutTime = Time.Now;
         Sounds.PlaySound(SoundRef.Castle.Z_O_Throw_from_window);
         yield return FallTo(assistant.Figure, WindowSpot.LocalPosition + assistant.Landing);
         assistant.Figure.ResetTrigger(IdleTrigger);
@@ -165,7 +209,7 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
     Sequence TryEndMiniGame()
     {
         // One who waits at a window that has been opened again is about to climb in.
-        if (_gameOver || !Array.TrueForAll(_assistants, assistant => assistant.IsOut && (WindowClosed || assistant.HasLeft)))
+        if (_gameOver || !Array.TrueForAll(_assistants, assistant => IsAssistantOut(assistant) && (WindowClosed || assistant.Left)))
             yield break;
         _gameOver = true;
         Start(ForbidAssistants(Window));
@@ -174,12 +218,9 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
         Window.SetEnabled(false);
         Start(AssistantsExitRoutine());
         var frida = The(Frida);
+        // She cannot walk while she dangles from the finger.
         if (frida.Selected)
-        {
-            // She cannot walk while she dangles from the finger.
-            StopInteraction();
-            ResumeInteraction();
-        }
+            Manager.EndDrag();
         yield return frida.WalkTo(School, new Vector3(-0.56f, 0, -2.338f), new Vector3(0, -50, 0));
         frida.SaveTransform();
         ChangeMusic(AssistantsLeavingMusic);
@@ -189,36 +230,37 @@ public sealed partial class Day2AssistantsMinigameDirector : CastleDirector
 
     Sequence AssistantsExitRoutine()
     {
-        Array.ForEach(_assistants, assistant => assistant.Figure.Draggable = false);
-        foreach (var assistant in _assistants.Reverse())
+        foreach (var assistant in _assistants)
+            assistant.Figure.Draggable = false;
+        foreach (var assistant in new[] { J, A })
         {
-            if (!assistant.HasLeft)
+            if (!assistant.Left)
             {
                 assistant.Figure.StopStaring();
                 yield return WalkOutside(assistant, WindowSpot.LocalPosition + Vector3.UnitX * 2);
             }
-            assistant.HasLeft = true;
+            SetAssistantLeft(assistant, true);
             assistant.Figure.Node.SetActive(false);
         }
     }
 
-    /// <summary>Where one of the two is in this game.</summary>
+    /// <summary>One of the two, and where he is in this game.</summary>
     sealed class Assistant(DraggableObject figure, Node snapPoint, Vector3 towardsWindow, Vector3 landing)
     {
-        readonly Vector3 _startPlace = snapPoint.LocalPosition;
-
         public DraggableObject Figure => figure;
+        public Node SnapPoint => snapPoint;
+        public Vector3 StartPosition { get; } = snapPoint.LocalPosition;
+        public Vector3 WindowPosition { get; } = snapPoint.LocalPosition + towardsWindow;
 
         /// <summary>From the spot outside the window to where he lands.</summary>
         public Vector3 Landing => landing;
 
         /// <summary>Thrown out, and not yet on his way back.</summary>
-        public bool IsOut { get; set; }
+        public bool Out { get; set; }
 
-        public bool HasLeft { get; set; }
-        public bool IsWaiting => IsOut && !HasLeft;
+        /// <summary>Gone for good.</summary>
+        public bool Left { get; set; }
+
         public float ThrowOutTime { get; set; }
-
-        public void StandNearWindow(bool near) => snapPoint.LocalPosition = near ? _startPlace + towardsWindow : _startPlace;
     }
 }

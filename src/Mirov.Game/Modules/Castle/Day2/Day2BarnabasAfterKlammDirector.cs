@@ -37,28 +37,33 @@ public sealed class Day2BarnabasAfterKlammDirector : Day2Director
         OpenDoorRight(Cottage);
         yield return WalkToStage(AssistantJ, Cottage);
         CloseDoorRight(Cottage);
-        AddDecisionDialog(AssistantJ, "D2_FridaCalling", OnOlgaDecisionMade);
+        AddAction(Player, AssistantJ, AssistantDialogAction);
     }
 
-    void OnOlgaDecisionMade(bool goToFrida)
+    Sequence AssistantDialogAction() => DecisionDialog("D2_FridaCalling", OnOlgaDecisionMade);
+
+    void OnOlgaDecisionMade(bool goToFrida) => Start(OnOlgaDecisionMadeRoutine(goToFrida));
+
+    Sequence OnOlgaDecisionMadeRoutine(bool goToFrida)
     {
         ResumeInteraction();
         OpenDoorRight(Cottage);
-        Start(goToFrida ? LeadToSchool() : StayAtBarnabas());
-    }
-
-    Sequence LeadToSchool()
-    {
-        yield return WalkToStage(AssistantJ, SnowBarnabasR, FacingRight);
-        CloseDoorRight(Cottage);
-        ChangeMusicAfterSceneChange(SnowSchoolL, RoadToSchoolMusic);
-        AddAction(Player, AssistantJ, () => MoveToSceneThroughSnow(SchoolPath, SchoolStrip, AssistantJ, () => Manager.SetDirector(SchoolEndDirector)));
-    }
-
-    Sequence StayAtBarnabas()
-    {
-        AddPlayerDialog(Olga, "D2_OlgaEnd", EndWithOlga);
+        if (goToFrida)
+        {
+            yield return WalkToStage(AssistantJ, SnowBarnabasR, FacingRight);
+            CloseDoorRight(Cottage);
+            ChangeMusicAfterSceneChange(SnowSchoolL, RoadToSchoolMusic);
+            AddAction(Player, AssistantJ, () => MoveToSceneThroughSnow(SchoolPath, SchoolStrip, AssistantJ, AfterMoveToSchool));
+            yield break;
+        }
+        AddPlayerDialog(Olga, "D2_OlgaEnd", AfterStayAtBarnabas);
         CloseDoorRight(Cottage, 3);
         yield return WalkOffscreenAndFallRoutine(AssistantJ, SnowBarnabasR);
     }
+
+    void AfterMoveToSchool() => Manager.SetDirector(SchoolEndDirector);
+
+    void AfterStayAtBarnabas() => Start(OnOlga());
+
+    Sequence OnOlga() => EndWithOlga();
 }

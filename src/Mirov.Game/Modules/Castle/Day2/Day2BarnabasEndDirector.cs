@@ -12,8 +12,12 @@ public sealed class Day2BarnabasEndDirector : Day2Director
     {
         ShowStrip(BarnabasStrip, SnowBarnabasR);
         Place(StageName.Barnabas, Olga);
-        AddPlayerDialog(Olga, "D2_OlgaEnd", () => AddAction(Player, Olga, EndWithOlga));
+        AddPlayerDialog(Olga, "D2_OlgaEnd", AfterOlgaDialogue);
         ChangeMusicAfterSceneChange(StageName.Barnabas, ArrivalToBarnabas);
         yield break;
     }
+
+    void AfterOlgaDialogue() => AddAction(Player, Olga, OnOlga);
+
+    Sequence OnOlga() => EndWithOlga();
 }

@@ -24,7 +24,7 @@ public sealed class Day2IntroDirector : Day2Director
         Manager.SetCharacter(Klamm, CastleInnHallway, visibleFromTheStart: false);
         yield return Manager.PrologueManager.Prologue("Castle/day2_intro", CastleInn);
 
-        PutPlayerToSleep(new Vector3(0.94f, -0.085f, -0.862f), FacingLeft);
+        LayPlayerDown(new Vector3(0.94f, -0.085f, -0.862f), FacingLeft);
         ChangeMusic(AfterPrologueMusic);
         yield return FadeIn(1);
         AddPlayerDialog(Frida, "D2_FridaIntro", AfterIntroDialog);

@@ -41,7 +41,9 @@ public sealed class Day2PubDirector : Day2Director
 
     Sequence AfterTeacherInitialDialog()
     {
-        ThrowLetter(Player.Node, Letter.Node, height: 0.4f);
+        var restingPose = ShowLetterAt(Player.Node, Letter.Node);
+        yield return Wait.Frame;
+        LetLetterFly(Letter.Node, restingPose, height: 0.4f);
         yield return Wait.Seconds(1.3f);
         AddAction(Teacher, Letter, TeacherTakesLetter);
     }
@@ -61,38 +63,40 @@ public sealed class Day2PubDirector : Day2Director
         yield return DecisionDialog("D2_TeacherChoice2", AfterChoiceDialogue);
     }
 
-    void AfterChoiceDialogue(bool confirmed)
-    {
-        if (confirmed)
-            Start(LeadToSchool());
-        else
-            ShowWayToBarnabas();
-    }
+    void AfterChoiceDialogue(bool confirmed) => Start(AfterChoiceRoutine(confirmed));
 
-    Sequence LeadToSchool()
+    Sequence AfterChoiceRoutine(bool confirmed)
     {
+        if (!confirmed)
+        {
+            BarnabasPath.Node.SetActive(true);
+            AddAction(Player, BarnabasPath, () => SetOut(BarnabasPath, BarnabasStrip, [], AfterMoveToBarnabas));
+            ChangeMusicAfterSceneChange(StageName.Barnabas, ArriveToSchoolOrBarnabasMusic);
+            yield break;
+        }
         OpenDoorRight(Pub, 0.5f);
         yield return WalkToStage(Frida, SnowPubR, FacingRight);
         CloseDoorRight(Pub);
-        AddAction(Player, Frida, () => SetOut(SchoolPath, SchoolStrip, [Frida], SchoolDirector));
+        AddAction(Player, Frida, () => SetOut(SchoolPath, SchoolStrip, [Frida], AfterMoveToSchool));
         ChangeMusicAfterSceneChange(School, ArriveToSchoolOrBarnabasMusic);
     }
 
-    void ShowWayToBarnabas()
-    {
-        BarnabasPath.Node.SetActive(true);
-        AddAction(Player, BarnabasPath, () => SetOut(BarnabasPath, BarnabasStrip, [], BarnabasDirector));
-        ChangeMusicAfterSceneChange(StageName.Barnabas, ArriveToSchoolOrBarnabasMusic);
-    }
-
-    Sequence SetOut(SnowPath path, StageName[] strip, ObjectType[] companions, Director next)
+    Sequence SetOut(SnowPath path, StageName[] strip, ObjectType[] companions, Action onArrival)
     {
         ChangeMusic(ToSchoolOrBarnabasMusic);
-        yield return MoveToSceneThroughSnow(path, strip, companions, () =>
-        {
-            CleanUp();
-            Manager.SetDirector(next);
-        });
+        yield return MoveToSceneThroughSnow(path, strip, companions, onArrival);
+    }
+
+    void AfterMoveToSchool()
+    {
+        CleanUp();
+        Manager.SetDirector(SchoolDirector);
+    }
+
+    void AfterMoveToBarnabas()
+    {
+        CleanUp();
+        Manager.SetDirector(BarnabasDirector);
     }
 
     void CleanUp()

@@ -27,7 +27,21 @@ public sealed class Day2SchoolAfterKlammDirector : Day2SchoolDirectorBase
         yield break;
     }
 
-    protected override Sequence StartWindowDialogue() => DecisionDialog("D2_AfterAssistantsBarnabas", OnBarnabasDecisionMade);
+    Sequence GoToAssistantsMinigame()
+    {
+        RemoveInteractionsBetween(Player, AssistantJ);
+        yield return Wait.Frame;
+        Player.RemoveMarkedForDeleteInteractions();
+        yield return PlayAssistantsMinigame(EnterBarnabas);
+    }
+
+    Sequence EnterBarnabas()
+    {
+        yield return BarnabasKnocksAtWindow();
+        AddAction(Player, ObjectType.Barnabas, StartWindowDialogue);
+    }
+
+    Sequence StartWindowDialogue() => DecisionDialog("D2_AfterAssistantsBarnabas", OnBarnabasDecisionMade);
 
     void OnBarnabasDecisionMade(bool goToOlga)
     {
@@ -58,6 +72,8 @@ public sealed class Day2SchoolAfterKlammDirector : Day2SchoolDirectorBase
     void AfterStayInSchool()
     {
         BarnabasPath.Node.SetActive(false);
-        AddAction(Player, Frida, EndWithFrida);
+        AddAction(Player, Frida, OnEnd);
     }
+
+    Sequence OnEnd() => EndWithFrida();
 }

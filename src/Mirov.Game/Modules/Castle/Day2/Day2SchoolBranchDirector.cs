@@ -28,7 +28,20 @@ public sealed class Day2SchoolBranchDirector : Day2SchoolDirectorBase
         AddPlayerDialog(AssistantJ, "D2_SchoolPreAssistants", GoToAssistantsMinigame);
     }
 
-    protected override Sequence StartWindowDialogue()
+    Sequence GoToAssistantsMinigame()
+    {
+        RemoveInteractionsBetween(Player, AssistantA);
+        RemoveInteractionsBetween(Player, AssistantJ);
+        return PlayAssistantsMinigame(AfterFridaDialogue);
+    }
+
+    Sequence AfterFridaDialogue()
+    {
+        yield return BarnabasKnocksAtWindow();
+        AddAction(Player, ObjectType.Barnabas, StartWindowDialogue);
+    }
+
+    Sequence StartWindowDialogue()
     {
         yield return Dialogue("D2_KlammToCastleVarB");
         BarnabasLeaves();

@@ -11,17 +11,12 @@ public abstract class Day2SchoolDirectorBase : Day2Director
     public required DraggableObject Door { get; init; }
     public required MusicChange BarnabasArrivalMusic { get; init; }
 
-    /// <summary>What Barnabas has come to say.</summary>
-    protected abstract Sequence StartWindowDialogue();
-
-    protected Sequence GoToAssistantsMinigame()
+    /// <summary>Hands over to the game and takes the evening back once the assistants are gone.</summary>
+    protected Sequence PlayAssistantsMinigame(Func<Sequence> afterFridaDialogue)
     {
-        RemoveInteractionsBetween(Player, AssistantA);
-        RemoveInteractionsBetween(Player, AssistantJ);
-        Player.RemoveMarkedForDeleteInteractions();
         Manager.SetDirector(AssistantsMinigameDirector);
         yield return Utility.WaitUntilEvent(AssistantsMinigameDirector.OnEnd);
-        AddPlayerDialog(Frida, "D2_AfterAssistantsFrida", BarnabasKnocksAtWindow);
+        AddPlayerDialog(Frida, "D2_AfterAssistantsFrida", afterFridaDialogue);
     }
 
     protected void BarnabasLeaves()
@@ -30,7 +25,7 @@ public abstract class Day2SchoolDirectorBase : Day2Director
         Start(barnabas.WalkTo(School, barnabas.DefaultPosition - Vector3.UnitX * 2));
     }
 
-    Sequence BarnabasKnocksAtWindow()
+    protected Sequence BarnabasKnocksAtWindow()
     {
         ChangeMusic(BarnabasArrivalMusic);
         Place(School, ObjectType.Barnabas);
@@ -38,6 +33,5 @@ public abstract class Day2SchoolDirectorBase : Day2Director
         yield return WalkToStage(ObjectType.Barnabas, School);
         yield return Wait.Seconds(1);
         yield return SchoolWindow.Open();
-        AddAction(Player, ObjectType.Barnabas, StartWindowDialogue);
     }
 }

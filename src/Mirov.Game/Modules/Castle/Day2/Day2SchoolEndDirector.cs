@@ -18,7 +18,7 @@ public sealed class Day2SchoolEndDirector : Day2Director
         ShowStrip(SchoolStrip, SnowSchoolL);
         Place(SnowSchoolL, ObjectType.Player, AssistantJ);
         Place(School, Frida);
-        AddPlayerDialog(Frida, "D2_FridaEnd", EndWithFrida);
+        AddPlayerDialog(Frida, "D2_FridaEnd", OnEnd);
         SchoolBed.ReturnToDefaultTransform();
         BedTarget.Node.SetActive(true);
         BedTarget.Draggable = false;
@@ -26,4 +26,6 @@ public sealed class Day2SchoolEndDirector : Day2Director
         ChangeMusicAfterSceneChange(School, ArrivalToSchool);
         yield break;
     }
+
+    Sequence OnEnd() => EndWithFrida();
 }

@@ -8,7 +8,7 @@ public sealed class Day3FridaDirector : Day3MorningDirector
 
     protected override Morning Setting => new(
         SchoolStrip, ObjectType.Frida, "D3_FridaIntro", "Castle/day3_intro_variant_frida", FridaStartMusic,
-        BedPosition: new(1.637f, 0.06f, -0.302f), BedAngles: new(-1.791f, 132.327f, 0.178f), BarnabasFromLeft: true);
+        BedPosition: new(1.637f, 0.06f, -0.302f), BedAngles: new(-1.791f, 132.327f, 0.178f), BarnabasFromLeft: true, AfterFridaIntroDialog);
 
     public override Sequence Run()
     {
@@ -16,4 +16,6 @@ public sealed class Day3FridaDirector : Day3MorningDirector
         PostJeremias(StageName.SnowSchoolL);
         yield return base.Run();
     }
+
+    void AfterFridaIntroDialog() => AfterIntroDialog();
 }

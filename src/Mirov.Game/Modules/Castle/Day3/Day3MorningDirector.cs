@@ -28,7 +28,7 @@ public abstract class Day3MorningDirector : CastleDirector
         (Player.Node.LocalPosition, Player.Node.LocalAngles) = (morning.BedPosition, morning.BedAngles);
         ChangeMusic(AfterTextMusic);
         yield return FadeIn(1);
-        AddPlayerDialog(morning.Partner, morning.IntroNode, AfterIntroDialog);
+        AddPlayerDialog(morning.Partner, morning.IntroNode, morning.AfterIntroDialog);
         AddDragAction(Player, GetUp);
         ResumeInteraction();
     }
@@ -52,7 +52,8 @@ public abstract class Day3MorningDirector : CastleDirector
             Start(BarnabasArrives());
     }
 
-    void AfterIntroDialog()
+    /// <summary>The partner has spoken; Barnabas comes once the player is up as well.</summary>
+    protected void AfterIntroDialog()
     {
         _dialogueFinished = true;
         if (_playerGotUp)
@@ -85,7 +86,8 @@ public abstract class Day3MorningDirector : CastleDirector
 
     /// <summary>What the two mornings differ in. The room is the middle one of the strip.</summary>
     protected sealed record Morning(
-        StageName[] Strip, ObjectType Partner, string IntroNode, string Prologue, MusicChange StartMusic, Vector3 BedPosition, Vector3 BedAngles, bool BarnabasFromLeft)
+        StageName[] Strip, ObjectType Partner, string IntroNode, string Prologue, MusicChange StartMusic, Vector3 BedPosition, Vector3 BedAngles, bool BarnabasFromLeft,
+        Action AfterIntroDialog)
     {
         public StageName Room => Strip[1];
     }

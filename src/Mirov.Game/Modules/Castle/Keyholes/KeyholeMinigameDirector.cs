@@ -62,6 +62,7 @@ public sealed class KeyholeMinigameDirector : Director
     public void FadeSound(bool fadingOut, float time)
     {
         this.KillTweens();
+        // From the player's setting, not the full level: a fixed level would undo a lowered music volume after every look.
         var musicLevel = SoundData.LevelFor(SaveManager.ProfileData.MusicVolume, Sounds.Data.MusicVolumeFactor);
         Fade(Utility.MusicVolume, musicLevel - MusicDip, musicLevel);
         Fade(Utility.MusicLPF, 3500, SoundData.OpenFilter);

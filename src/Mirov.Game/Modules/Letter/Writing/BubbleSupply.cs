@@ -5,7 +5,7 @@ sealed class BubbleSupply
 {
     public const int MaxVisibleDefault = 6;
 
-    readonly Queue<UIDraggableBubble> _waiting = [];
+    Queue<UIDraggableBubble> _waiting = [];
     int _maxVisible = MaxVisibleDefault;
     int _visible;
 
@@ -20,7 +20,7 @@ sealed class BubbleSupply
 
     public void Begin(IEnumerable<UIDraggableBubble> bubbles)
     {
-        _visible = 0;
+        (_visible, _waiting) = (0, []);
         foreach (var bubble in bubbles)
             _waiting.Enqueue(bubble);
         ShowUpToCap();

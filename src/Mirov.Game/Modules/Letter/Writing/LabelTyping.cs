@@ -3,23 +3,40 @@ namespace Mirov.Game;
 /// <summary>Strikes a label's characters onto it one by one.</summary>
 static class LabelTyping
 {
-    /// <summary>Types from an index on, a character every two beats. Killed, it leaves the whole text shown.</summary>
+    /// <summary>
+    /// Types from an index on. What stands before it shows at once; then each new character in turn shows after a beat,
+    /// and after a further beat starts a jolt of two beats. Killed, it leaves the whole text shown.
+    /// </summary>
     public static Tween TypeFrom(this Label label, int firstIndex, float beat)
     {
         var jolt = Wobbles.Punch(new Vector3(0, -3, 0), 2 * beat, vibrato: 10, elasticity: 1);
-        var beats = 2 * NewCharacters().Count() + 2;
+        var typed = new List<TypedCharacter>();
+        var time = 0f;
+        for (var i = firstIndex; i < label.Characters.Count; i++)
+        {
+            if (!label.Characters[i].IsVisible)
+                continue;
+            var appearsAt = time + beat;
+            var joltsAt = appearsAt + beat;
+            typed.Add(new TypedCharacter(i, appearsAt, joltsAt));
+            time = joltsAt;
+        }
+        var duration = time + 2 * beat;
+
         Show(0);
-        return Tween.Run(label, beats * beat, t => Show(t * beats)).Ease(Ease.Linear).OnKill(label.ResetCharacters);
+        return Tween.Run(label, duration, t => Show(t * duration)).Ease(Ease.Linear).OnKill(label.ResetCharacters);
 
-        IEnumerable<TextCharacter> NewCharacters() => label.Characters.Skip(firstIndex).Where(character => character.IsVisible);
-
+        // The characters are looked up at every step, since a change of style lays the label out anew.
         void Show(float now)
         {
-            foreach (var (k, character) in NewCharacters().Index())
+            foreach (var (index, appearsAt, joltsAt) in typed)
             {
-                character.Color = now < 2 * k + 1 ? Color.Clear : null;
-                character.Offset = Wobbles.Sample(jolt, (now - (2 * k + 2)) / 2).XY();
+                var character = label.Characters[index];
+                character.Color = now < appearsAt ? Color.Clear : null;
+                character.Offset = Wobbles.Sample(jolt, (now - joltsAt) / (2 * beat)).XY();
             }
         }
     }
+
+    readonly record struct TypedCharacter(int Index, float AppearsAt, float JoltsAt);
 }

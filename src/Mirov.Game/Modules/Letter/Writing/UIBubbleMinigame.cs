@@ -17,6 +17,7 @@ public sealed class UIBubbleMinigame : Component
     GameManager _manager = null!;
     BubbleDrag? _drag;
     AudioClip? _vo;
+    (string Id, string Language)? _line;
     bool _detectInput, _simulationOn;
 
     public UIBubbleMinigame() => _physics = new BubblePhysics(this);
@@ -57,7 +58,8 @@ public sealed class UIBubbleMinigame : Component
 
     public void StartGame(LocalizedLine line)
     {
-        _vo = line.Voice;
+        // Also when the line has none: the last sentence's voice would be spoken for this one.
+        (_vo, _line) = (line.Voice, (line.Id, Localization.Language));
         Player.PlayAnimation(WriteStopTrigger);
         Sounds.PauseSound(D_L_Letter_writing, 0.1f);
         Sounds.PlaySoundLooping(D_L_Thoughts, Player.Node.Position, 1);
@@ -91,6 +93,8 @@ public sealed class UIBubbleMinigame : Component
 
     protected override void Update()
     {
+        if (_detectInput && _line is var (id, language) && language != Localization.Language)
+            FollowLanguage(id);
         if (_simulationOn)
             _physics.SetBubblePositions();
         if (_detectInput)
@@ -99,17 +103,44 @@ public sealed class UIBubbleMinigame : Component
 
     void BuildBubbles(string sentence)
     {
-        foreach (var group in WordGroups.Of(sentence))
+        var groups = WordGroups.Of(sentence);
+        for (var k = 0; k < groups.Count; k++)
         {
             var bubble = BubbleTemplate.Instantiate<UIDraggableBubble>(Node);
-            bubble.Init(this, isMain: _bubbles.Count == 0);
-            bubble.SetText(group);
+            bubble.Init(this, isMain: k == 0);
+            bubble.SetText(groups[k], k + 1 < groups.Count ? groups[k + 1] : "");
             bubble.ResetBubble();
             _bubbles.LastOrDefault()?.Next = bubble;
             _bubbles.Add(bubble);
         }
         _bubbles[0].TextMarginVertical = 50;
         _bubbles[0].SetMainBubbleDims(sentence);
+    }
+
+    // The pause menu can change the language in the middle of a sentence. It is begun again in the new language, as
+    // far on as it was.
+    void FollowLanguage(string lineId)
+    {
+        StopSequences();
+        Sounds.PauseSound(D_L_Typewriting, 0.17f);
+        _drag = null;
+        var merged = _bubbles[0].Next is { } next ? _bubbles.IndexOf(next) - 1 : 0;
+        var share = (float)merged / Math.Max(1, _bubbles.Count - 1);
+        foreach (var bubble in _bubbles)
+            bubble.Node.Destroy();
+        _bubbles.Clear();
+        var text = LocalizedLineProvider.TextOf(lineId, Localization.Language);
+        _line = (lineId, Localization.Language);
+        BuildBubbles(text);
+        var kept = Math.Min((int)MathF.Round(share * (_bubbles.Count - 1)), _bubbles.Count - 2);
+        // The words that were in are typed in again, in the new language.
+        foreach (var bubble in _bubbles.Skip(1).Take(kept))
+        {
+            Start(_bubbles[0].AddTextFromBubble(bubble));
+            bubble.HideBubble();
+        }
+        _physics.Launch();
+        _supply.Begin([_bubbles[0], .. _bubbles.Skip(kept + 1)]);
     }
 
     // Several of these may run at once, when the next word is dropped while the last is still being typed.

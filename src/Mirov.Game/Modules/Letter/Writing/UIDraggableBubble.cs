@@ -28,6 +28,12 @@ public sealed class UIDraggableBubble : Component, IDragTarget
 
     public string ThisString { get; private set; } = "";
 
+    /// <summary>The groups it began and ends with, and the one that follows it.</summary>
+    public string FirstWord { get; private set; } = "";
+
+    public string LastWord { get; private set; } = "";
+    public string NextWord { get; private set; } = "";
+
     /// <summary>The bubble with the words that follow this one's.</summary>
     public UIDraggableBubble? Next { get; internal set; }
 
@@ -51,9 +57,10 @@ public sealed class UIDraggableBubble : Component, IDragTarget
         (IsMainBubble, Draggable, UpdateSize) = (isMain, !isMain, !isMain);
     }
 
-    public void SetText(string words)
+    public void SetText(string words, string nextWord)
     {
         (ThisString, Text.Text, Next) = (words, words, null);
+        (FirstWord, LastWord, NextWord) = (words, words, nextWord);
         if (UpdateSize)
             FitTo(words);
     }
@@ -116,6 +123,7 @@ public sealed class UIDraggableBubble : Component, IDragTarget
     {
         Text.KillTweens();
         (ThisString, Next) = (ThisString + _separator + other.ThisString, other.Next);
+        (LastWord, NextWord) = (other.LastWord, other.NextWord);
         if (UpdateSize)
         {
             var size = Measure(ThisString);
@@ -140,6 +148,7 @@ public sealed class UIDraggableBubble : Component, IDragTarget
     {
         if (!Draggable || _manager.Dragged is not null)
             return;
+        // Completed, not only killed: one caught while it grows would stay that small, its words too small to read.
         Node.KillTweens(complete: true);
         _manager.BeginDrag(this);
         Node.BringToFront();

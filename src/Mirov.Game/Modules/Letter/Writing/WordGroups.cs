@@ -16,14 +16,25 @@ public static class WordGroups
     public static List<string> Join(string[] words, string[] prepositions, string[] postpositions)
     {
         var groups = new List<string>();
-        for (var i = 0; i < words.Length; i++)
+        var i = 0;
+        while (i < words.Length)
         {
-            var (word, isLast) = (words[i], i == words.Length - 1);
+            var word = words[i];
+            var isLast = i == words.Length - 1;
             var isPreposition = ContainsString(prepositions, word);
+            // Kept as a group of its own: leaving it out would lose the sentence's last word.
             if (isPreposition && isLast)
                 Log.Warning($"Preposition {word} at the end of the sentence!");
-            var takesNext = !isLast && (isPreposition || ContainsString(postpositions, words[i + 1]));
-            groups.Add(takesNext ? word + Separator + words[++i] : word);
+            if (!isLast && (isPreposition || ContainsString(postpositions, words[i + 1])))
+            {
+                groups.Add(word + Separator + words[i + 1]);
+                i += 2;
+            }
+            else
+            {
+                groups.Add(word);
+                i += 1;
+            }
         }
         return groups;
     }

@@ -51,6 +51,10 @@ public sealed class CrazyTownDirector : Director
         ResumeInteraction();
     }
 
+    /// <summary>The door asks whether to go through it, at once.</summary>
+    public void AddDoorDecisionAction(DraggableObject door, string dialogNode, CrazyTownEndingDoor endingDoor) =>
+        AddAction(Player, door, () => DoorDecisionActionGeneral(dialogNode, door, endingDoor));
+
     /// <summary>Asks whether to go through the door. After a no it can be asked again.</summary>
     public Sequence DoorDecisionActionGeneral(string dialogNode, DraggableObject door, CrazyTownEndingDoor endingDoor)
     {
@@ -58,12 +62,31 @@ public sealed class CrazyTownDirector : Director
         yield return DecisionDialog(dialogNode, answer => yes = answer);
         if (!yes)
         {
-            AddAction(Player, door, () => DoorDecisionActionGeneral(dialogNode, door, endingDoor));
+            AddDoorDecisionAction(door, dialogNode, endingDoor);
             yield break;
         }
         StopInteraction();
         SaveManager.TrialData.EndingDoor = endingDoor;
-        yield return LeaveBy(door.Node.GetInChildren<Door>());
+        var doorway = door.Node.GetInChildren<Door>();
+        Start(SaveTransformAfterTime());
+        yield return Player.WalkTo(Player.Node.LocalPositionFor(doorway.SnapPoint.Position), FacingAway);
+        yield return Player.Node.TweenAngles(FacingAway, 0.1f);
+        Player.PlayAnimation(DoorTrigger);
+        yield return Wait.Seconds(0.84f);
+        Sounds.PlaySound(SoundRef.General.G_O_Door_open_K, doorway.Node);
+        doorway.Open();
+        yield return Wait.Seconds(1.4f);
+        yield return EndScene();
+    }
+
+    Sequence SaveTransformAfterTime()
+    {
+        yield return Wait.Seconds(1.2f);
+        Player.SaveTransform();
+    }
+
+    Sequence EndScene()
+    {
         yield return Stages.FlyStagesOut();
         Scenes.Load("Execution");
     }
@@ -76,16 +99,4 @@ public sealed class CrazyTownDirector : Director
         EndingType.LenkaAdvocates => (LenkaAdvocatesDirector, LE_AdvocatesObjects),
         _ => throw new ArgumentOutOfRangeException(nameof(ending), ending, "No route leads here."),
     };
-
-    Sequence LeaveBy(Door door)
-    {
-        Start(Utility.WaitForTime(1.2f, Player.SaveTransform));
-        yield return Player.WalkTo(Player.Node.LocalPositionFor(door.SnapPoint.Position), FacingAway);
-        yield return Player.Node.TweenAngles(FacingAway, 0.1f);
-        Player.PlayAnimation(DoorTrigger);
-        yield return Wait.Seconds(0.84f);
-        Sounds.PlaySound(SoundRef.General.G_O_Door_open_K, door.Node);
-        door.Open();
-        yield return Wait.Seconds(1.4f);
-    }
 }

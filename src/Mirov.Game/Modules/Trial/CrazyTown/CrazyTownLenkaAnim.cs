@@ -19,8 +19,10 @@ public sealed class CrazyTownLenkaAnim : Component
         Weightless.Rise(Cupboard2, Cupboard2.LocalPosition + new Vector3(1, 4, -2.5f), heading: -90, swayHeading: -95, bobTime: 5.5f);
         foreach (var furniture in (DraggableObject[])[Bed, Cupboard1])
         {
-            Weightless.FloatWhenDragged(furniture, staysDraggable: false);
+            furniture.Actions.OnDragActionsInteraction = new Interaction { Invokable = () => Float(furniture) };
             furniture.Draggable = true;
         }
     }
+
+    public void Float(DraggableObject obj) => Weightless.Float(obj, staysDraggable: false);
 }

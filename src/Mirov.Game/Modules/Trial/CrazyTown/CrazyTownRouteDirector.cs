@@ -8,19 +8,19 @@ public sealed record LastDoor(string Question, CrazyTownEndingDoor Ending, strin
 /// <summary>What the four routes through the dream share: a giddy arrival, a talk, and a door on either side.</summary>
 public abstract class CrazyTownRouteDirector(ObjectType companion, string startNode, LastDoor left, LastDoor right) : BranchDirector
 {
-    readonly HashSet<StageName> _explained = [];
-    CrazyTownDirector _hub = null!;
+    CrazyTownDirector _crazyTownDirector = null!;
 
+    protected CrazyTownDirector CrazyTown => _crazyTownDirector;
     protected DraggableObject Companion => The(companion);
     protected string StartNode => startNode;
 
-    /// <summary>The node about the door of the room that the player is in, if it has one.</summary>
-    protected string? Explanation => CurrentStage switch { Hallway => left.Explanation, Law1 => right.Explanation, _ => null };
+    /// <summary>Whether the door of the room that the player is in has been explained in a talk.</summary>
+    protected virtual bool ExplainedHere => true;
 
     bool WithLenka => companion == ObjectType.Lenka;
     StageName OwnRoom => WithLenka ? Kitchen : AdvocateOffice;
 
-    public void Init(CrazyTownDirector hub) => _hub = hub;
+    public void Init(CrazyTownDirector crazyTownDirector) => _crazyTownDirector = crazyTownDirector;
 
     public override Sequence Run()
     {
@@ -30,10 +30,10 @@ public abstract class CrazyTownRouteDirector(ObjectType companion, string startN
         Manager.SetCharacter(companion, OwnRoom);
         PrepareCompanion();
         yield return Manager.PrologueManager.Prologue("Trial/prologue_insane", OwnRoom);
-        Start(_hub.PlayConfusionAnim());
+        Start(_crazyTownDirector.PlayConfusionAnim());
         yield return Wait.Seconds(2.4f);
-        Start(WithLenka ? _hub.LenkaAnim.Run() : _hub.AdvocateAnim.Run(Sounds));
-        AddPlayerDialog(Companion, startNode, AfterStartDialog);
+        Start(WithLenka ? _crazyTownDirector.LenkaAnim.Run() : _crazyTownDirector.AdvocateAnim.Run(Sounds));
+        AddPlayerDialog(Companion, startNode, WithLenka ? AfterLenkaDialog : AfterAdvocateDialog);
         ResumeInteraction();
     }
 
@@ -44,25 +44,28 @@ public abstract class CrazyTownRouteDirector(ObjectType companion, string startN
 
     protected abstract void AddTalks();
 
-    /// <summary>Gets someone ready to explain a door that the player has tried unasked.</summary>
-    protected virtual Sequence FetchSpeaker()
+    /// <summary>The door asks, after it has been explained if no talk has explained it yet.</summary>
+    protected virtual void AddDoorDecisionAction(DraggableObject door, LastDoor choice) =>
+        AddAction(Player, door, () => DoorDecisionAction(door, choice));
+
+    /// <summary>Plays the explanation of a room's door that the player has tried unasked.</summary>
+    protected virtual Sequence ExplainDoor(StageName stage, string node) => Dialogue(node);
+
+    /// <summary>The companion walks over to the room to explain its door.</summary>
+    protected Sequence WalkOverAndExplain(StageName stage, string node)
     {
         StopInteraction();
-        yield return WalkToStage(companion, CurrentStage, Utility.RunSpeed);
+        yield return WalkToStage(companion, stage, Utility.RunSpeed);
         // The walk may have cut short one after the player, which leaves its home wherever it had got to.
         Companion.SaveTransform();
-    }
-
-    /// <summary>Explains this room's door on request, so that the door itself need not.</summary>
-    protected Sequence Explain()
-    {
-        if (Explanation is not { } node)
-            yield break;
-        _explained.Add(CurrentStage);
         yield return Dialogue(node);
     }
 
-    Sequence AfterStartDialog()
+    Sequence AfterAdvocateDialog() => AfterTalk();
+
+    Sequence AfterLenkaDialog() => AfterTalk();
+
+    Sequence AfterTalk()
     {
         StopInteraction();
         yield return Wait.Seconds(0.2f);
@@ -70,17 +73,15 @@ public abstract class CrazyTownRouteDirector(ObjectType companion, string startN
         yield return FillSideRooms();
         ResumeInteraction();
         AddTalks();
-        AddAction(Player, _hub.DoorLeft, () => TryDoor(_hub.DoorLeft, left));
-        AddAction(Player, _hub.DoorRight, () => TryDoor(_hub.DoorRight, right));
+        AddDoorDecisionAction(_crazyTownDirector.DoorLeft, left);
+        AddDoorDecisionAction(_crazyTownDirector.DoorRight, right);
     }
 
-    Sequence TryDoor(DraggableObject door, LastDoor choice)
+    Sequence DoorDecisionAction(DraggableObject door, LastDoor choice)
     {
-        if (Explanation is { } node && !_explained.Contains(CurrentStage))
-        {
-            yield return FetchSpeaker();
-            yield return Dialogue(node);
-        }
-        yield return _hub.DoorDecisionActionGeneral(choice.Question, door, choice.Ending);
+        var explanation = CurrentStage switch { Hallway => left.Explanation, Law1 => right.Explanation, _ => null };
+        if (explanation is not null && !ExplainedHere)
+            yield return ExplainDoor(CurrentStage, explanation);
+        yield return _crazyTownDirector.DoorDecisionActionGeneral(choice.Question, door, choice.Ending);
     }
 }

@@ -1,4 +1,5 @@
 using static Mirov.Game.CrazyTownEndingDoor;
+using static Mirov.Game.StageName;
 
 namespace Mirov.Game;
 
@@ -9,6 +10,10 @@ public sealed class CrazyTownAdvocateConfessionDirector() : CrazyTownRouteDirect
     new("CrazytownConfirmNotGuiltyAdvocateAdmission", GuiltyNotGuilty))
 {
     protected override void AddTalks() => Start(Utility.WaitAFrame(() => AddPlayerDialog(Companion, StartNode, repeatable: true)));
+
+    // Nothing to explain: the hub's door asks at once.
+    protected override void AddDoorDecisionAction(DraggableObject door, LastDoor choice) =>
+        CrazyTown.AddDoorDecisionAction(door, choice.Question, choice.Ending);
 }
 
 /// <summary>The Advocate, full of the file, offers a postponement or a release of sorts.</summary>
@@ -17,6 +22,10 @@ public sealed class CrazyTownAdvocateLawDirector() : CrazyTownRouteDirector(
     new("CrazytownConfirmPostponeAdvocateLaw", Postponed, "CrazytownPostponeAdvocateLaw"),
     new("CrazytownConfirmReleaseAdvocateLaw", ApparentRelease, "CrazytownReleaseAdvocateLaw"))
 {
+    bool _postponeSeen, _releaseSeen;
+
+    protected override bool ExplainedHere => CurrentStage == Hallway ? _postponeSeen : _releaseSeen;
+
     protected override void PrepareCompanion()
     {
         Enlarge(Companion);
@@ -27,8 +36,19 @@ public sealed class CrazyTownAdvocateLawDirector() : CrazyTownRouteDirector(
     protected override void AddTalks()
     {
         StartFollow(ObjectType.Advocate);
-        AddAction(Player, Companion, () => Explanation is null ? Dialogue(StartNode) : Explain(), repeatable: true);
+        AddAction(Player, Companion, AdvocateSelected, repeatable: true);
     }
+
+    protected override Sequence ExplainDoor(StageName stage, string node) => WaitForAdvocateDialogue(stage, node);
+
+    Sequence AdvocateSelected() => CurrentStage switch
+    {
+        Hallway => Hear(ref _postponeSeen, "CrazytownPostponeAdvocateLaw"),
+        Law1 => Hear(ref _releaseSeen, "CrazytownReleaseAdvocateLaw"),
+        _ => Dialogue(StartNode),
+    };
+
+    Sequence WaitForAdvocateDialogue(StageName stage, string node) => WalkOverAndExplain(stage, node);
 }
 
 /// <summary>Lenka knows of a true release, and of one that only looks like it.</summary>
@@ -37,6 +57,10 @@ public sealed class CrazyTownLenkaConfessionDirector() : CrazyTownRouteDirector(
     new("CrazytownConfirmLenkaActualRelease", ActualRelease, "CrazytownLenkaActualRelease"),
     new("CrazytownConfirmLenkaApparentRelease", ApparentRelease, "CrazytownLenkaApparentRelease"))
 {
+    bool _actualReleaseSeen, _apparentReleaseSeen;
+
+    protected override bool ExplainedHere => CurrentStage == Hallway ? _actualReleaseSeen : _apparentReleaseSeen;
+
     protected override void PrepareCompanion()
     {
         Enlarge(Companion);
@@ -46,8 +70,19 @@ public sealed class CrazyTownLenkaConfessionDirector() : CrazyTownRouteDirector(
     protected override void AddTalks()
     {
         StartFollow(ObjectType.Lenka);
-        AddAction(Player, Companion, Explain, repeatable: true);
+        AddAction(Player, Companion, LenkaSelected, repeatable: true);
     }
+
+    protected override Sequence ExplainDoor(StageName stage, string node) => WaitForLenkaDialogue(stage, node);
+
+    Sequence LenkaSelected() => CurrentStage switch
+    {
+        Hallway => Hear(ref _actualReleaseSeen, "CrazytownLenkaActualRelease"),
+        Law1 => Hear(ref _apparentReleaseSeen, "CrazytownLenkaApparentRelease"),
+        _ => Utility.WaitAFrame(),
+    };
+
+    Sequence WaitForLenkaDialogue(StageName stage, string node) => WalkOverAndExplain(stage, node);
 }
 
 /// <summary>Lenka stays in her kitchen, and the small advocates do the explaining.</summary>
@@ -56,12 +91,16 @@ public sealed class CrazyTownLenkaAdvocatesDirector() : CrazyTownRouteDirector(
     new("CrazytownConfirmPostponeAdvocateLaw", Postponed, "CrazytownLenkaAdvocatesPostpone"),
     new("CrazytownConfirmReleaseAdvocateLaw", ApparentRelease, "CrazytownLenkaAdvocatesApparentRelease"))
 {
+    bool _postponeSeen, _releaseSeen;
+
     public required DraggableObject[] SmallAdvocatesHallway { get; init; }
 
     /// <summary>As many as in the Hallway.</summary>
     public required DraggableObject[] SmallAdvocatesLaw1 { get; init; }
 
-    DraggableObject[] Present => CurrentStage == StageName.Hallway ? SmallAdvocatesHallway : SmallAdvocatesLaw1;
+    protected override bool ExplainedHere => CurrentStage == Hallway ? _postponeSeen : _releaseSeen;
+
+    DraggableObject[] Present => CurrentStage == Hallway ? SmallAdvocatesHallway : SmallAdvocatesLaw1;
 
     protected override void PrepareCompanion() => Enlarge(Companion);
 
@@ -69,8 +108,8 @@ public sealed class CrazyTownLenkaAdvocatesDirector() : CrazyTownRouteDirector(
     {
         for (var i = 0; i < SmallAdvocatesHallway.Length; i++)
         {
-            Manager.SetCharacterSpecial(SmallAdvocatesHallway[i], StageName.Hallway);
-            Manager.SetCharacterSpecial(SmallAdvocatesLaw1[i], StageName.Law1);
+            Manager.SetCharacterSpecial(SmallAdvocatesHallway[i], Hallway);
+            Manager.SetCharacterSpecial(SmallAdvocatesLaw1[i], Law1);
             yield return Wait.Seconds(0.2f);
         }
     }
@@ -81,20 +120,29 @@ public sealed class CrazyTownLenkaAdvocatesDirector() : CrazyTownRouteDirector(
             AddAction(Player, advocate, () => SmallAdvocateSelected(advocate), repeatable: true);
     }
 
-    protected override Sequence FetchSpeaker()
+    // The room's first small advocate speaks for it, where he stands.
+    protected override Sequence ExplainDoor(StageName stage, string node)
     {
         Manager.ChangeCharacter(Present[0]);
-        yield break;
+        return Dialogue(node);
     }
 
     Sequence SmallAdvocateSelected(DraggableObject speaker)
     {
         Manager.ChangeCharacter(speaker);
+        if (CurrentStage == Hallway)
+            _postponeSeen = true;
+        else if (CurrentStage == Law1)
+            _releaseSeen = true;
+        else
+            yield break;
         foreach (var advocate in Present)
         {
-            Weightless.FloatWhenDragged(advocate, staysDraggable: true);
+            AddDragAction(advocate, () => Float(advocate));
             yield return Wait.Frame;
         }
-        yield return Explain();
+        yield return Dialogue(CurrentStage == Hallway ? "CrazytownLenkaAdvocatesPostpone" : "CrazytownLenkaAdvocatesApparentRelease");
     }
+
+    void Float(DraggableObject advocate) => Weightless.Float(advocate, staysDraggable: true);
 }

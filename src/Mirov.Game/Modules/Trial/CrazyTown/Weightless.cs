@@ -12,17 +12,12 @@ static class Weightless
         node.TweenLocalPosition(target, 5).Ease(Ease.InOutSine).OnComplete(() => Bob(node, swayHeading, bobTime));
     }
 
-    /// <summary>Once it has been carried, it no longer comes down.</summary>
-    public static void FloatWhenDragged(DraggableObject o, bool staysDraggable)
+    /// <summary>Once it has been carried, it no longer comes down: let go, it drifts up from its home and bobs there.</summary>
+    public static void Float(DraggableObject o, bool staysDraggable)
     {
-        o.Actions.OnDragActionsInteraction = new Interaction { Invokable = Float };
-
-        void Float()
-        {
-            (o.DontReturnOnDeselect, o.Draggable) = (true, staysDraggable);
-            o.ReturnToDefaultParent();
-            o.OnDeselected.AddListener(DriftUp);
-        }
+        (o.DontReturnOnDeselect, o.Draggable) = (true, staysDraggable);
+        o.ReturnToDefaultParent();
+        o.OnDeselected.AddListener(DriftUp);
 
         void DriftUp()
         {

@@ -6,7 +6,9 @@ public sealed class AdvocateLawDirector3() : PaperPilesDirector(ObjectType.Advoc
     protected override StageName[] FirstRooms => AllRooms;
     protected override int PilesNeeded => Piles.Length;
 
-    protected override Sequence Talk() => Dialogue("AdvocateLawMidAll");
+    protected override Sequence TalkAction() => AdvocateInteraction();
+
+    protected override Sequence CollectRoutine(DraggableObject companion, DraggableObject pile) => AdvocateCollectRoutine(companion, pile);
 
     protected override void OnAllCollected()
     {
@@ -15,4 +17,8 @@ public sealed class AdvocateLawDirector3() : PaperPilesDirector(ObjectType.Advoc
     }
 
     protected override Sequence FallOnwards() => FallToCrazyTown(EndingType.AdvocateLaw);
+
+    Sequence AdvocateInteraction() => Dialogue("AdvocateLawMidAll");
+
+    Sequence AdvocateCollectRoutine(DraggableObject advocate, DraggableObject pile) => Eat(advocate, pile);
 }

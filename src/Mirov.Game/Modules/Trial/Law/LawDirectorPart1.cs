@@ -34,12 +34,18 @@ public abstract class LawDirectorPart1 : MergeDirector
     protected abstract Route Branch { get; }
     protected override DraggableObject[] SmallItems => [SmallPic1, SmallPic2, SmallPic3];
 
-    public override Sequence Run()
+    /// <summary>Called once the player has fallen through the big painting.</summary>
+    public virtual void EndScene() { }
+
+    public virtual ObjectType GetCompanion() => ObjectType.Advocate;
+
+    /// <summary>The player falls in, the companion after him, and they talk.</summary>
+    protected Sequence FallInTogether(string introNode)
     {
-        yield return FallIn(Law2, [Law2], Branch.Companion);
-        yield return FallAfterPlayer(Branch.Companion, Law2);
+        yield return FallIn(Law2, [Law2], GetCompanion());
+        yield return FallAfterPlayer(GetCompanion(), Law2);
         ResumeInteraction();
-        AddPlayerDialog(Branch.Companion, Branch.IntroNode, AfterIntroDialog);
+        AddPlayerDialog(GetCompanion(), introNode, AfterIntroDialog);
     }
 
     void AfterIntroDialog()
@@ -47,10 +53,10 @@ public abstract class LawDirectorPart1 : MergeDirector
         Stages.SetStages([Law3, Law2, Law1], StageAnimType.AnimBothSides);
         AddFirstMerge(CombinePicsSmall);
         ConnectDoors();
-        StartFollow(Branch.Companion);
+        StartFollow(GetCompanion());
         foreach (var painting in SmallItems)
         {
-            AddPlayerDialog(painting, Branch.PaintingsNode, AfterPaintingsDialog);
+            AddPlayerDialog(painting, Branch.PaintingsNode, AfterPaitingsDialog);
             if (Branch.TouchHidesHint)
                 AddAction(Player, painting, HideHint);
         }
@@ -69,7 +75,7 @@ public abstract class LawDirectorPart1 : MergeDirector
     }
 
     // The talk is heard at one painting only.
-    Sequence AfterPaintingsDialog()
+    Sequence AfterPaitingsDialog()
     {
         yield return Wait.Frame;
         yield return Wait.Frame;
@@ -90,16 +96,16 @@ public abstract class LawDirectorPart1 : MergeDirector
             OfferHint();
         if (_helperCount != WalksBeforeHelp)
             return;
-        AddAction(Player, Branch.Companion, HideHint);
-        AddPlayerDialog(Branch.Companion, Branch.HelpNode, AfterHelpDialog);
+        AddAction(Player, GetCompanion(), HideHint);
+        AddPlayerDialog(GetCompanion(), Branch.HelpNode, AfterHelpDialog);
     }
 
     Sequence AfterHelpDialog()
     {
-        StopFollow(Branch.Companion);
+        StopFollow(GetCompanion());
         yield return Wait.Frame;
         ResumeInteraction();
-        yield return WalkToStage(Branch.Companion, Branch.Gallery);
+        yield return WalkToStage(GetCompanion(), Branch.Gallery);
         if (Branch.HintDelay > 0)
             yield return Wait.Seconds(Branch.HintDelay);
         OfferHint();
@@ -157,7 +163,7 @@ public abstract class LawDirectorPart1 : MergeDirector
     {
         HideHint();
         StopInteraction();
-        The(Branch.Companion).Node.TweenLocalAngles(FacingAway, 0.4f).Delay(1);
+        The(GetCompanion()).Node.TweenLocalAngles(FacingAway, 0.4f).Delay(1);
         Manager.Camera.ChangeCameraAngle(CameraAngle.ImageWalk, 3);
         TakeOver(Player);
         Player.Node.SetParent(BigPic1.Node.Parent!);
@@ -169,23 +175,34 @@ public abstract class LawDirectorPart1 : MergeDirector
         yield return Player.Node.TweenLocalAngles(Vector3.Zero, 0.4f).Ease(Ease.InOutQuad);
         ParticlesFall.SetActive(true);
         yield return Wait.Seconds(0.1f);
-        yield return FallToScene(Branch.NextScene);
+        yield return FallThroughFloor();
+        yield return Wait.Seconds(2);
+        EndScene();
     }
 
     /// <summary>What one branch of the story does differently.</summary>
     protected sealed record Route(
-        ObjectType Companion, string IntroNode, string PaintingsNode, string HelpNode, StageName Gallery, string NextScene,
-        float HintDelay = 0, bool TouchHidesHint = false);
+        string PaintingsNode, string HelpNode, StageName Gallery, float HintDelay = 0, bool TouchHidesHint = false);
 }
 
 public sealed class AdvocateLawDirector2 : LawDirectorPart1
 {
-    protected override Route Branch { get; } =
-        new(ObjectType.Advocate, "AdvocateLawMid2", "AdvocateLawPaintings", "AdvocateLawHelpPaintings", Law1, "LawAdvocate2");
+    protected override Route Branch { get; } = new("AdvocateLawPaintings", "AdvocateLawHelpPaintings", Law1);
+
+    public override Sequence Run() => FallInTogether("AdvocateLawMid2");
+
+    public override void EndScene() => Scenes.Load("LawAdvocate2");
+
+    public override ObjectType GetCompanion() => ObjectType.Advocate;
 }
 
 public sealed class LenkaEscapeDirector : LawDirectorPart1
 {
-    protected override Route Branch { get; } =
-        new(ObjectType.Lenka, "LenkaEscape2", "LenkaEscape2Paintings", "LenkaEscapeHelpPaintings", Law3, "LawLenka2", HintDelay: 1, TouchHidesHint: true);
+    protected override Route Branch { get; } = new("LenkaEscape2Paintings", "LenkaEscapeHelpPaintings", Law3, HintDelay: 1, TouchHidesHint: true);
+
+    public override Sequence Run() => FallInTogether("LenkaEscape2");
+
+    public override void EndScene() => Scenes.Load("LawLenka2");
+
+    public override ObjectType GetCompanion() => ObjectType.Lenka;
 }

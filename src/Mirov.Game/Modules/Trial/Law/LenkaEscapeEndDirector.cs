@@ -8,7 +8,15 @@ public sealed class LenkaEscapeEndDirector() : PaperPilesDirector(ObjectType.Len
     protected override StageName[] FirstRooms => [StageName.Law2];
     protected override int PilesNeeded => Piles.Length - 1;
 
-    protected override Sequence AfterIntro()
+    protected override Sequence AfterIntro() => AfterIntroDialog();
+
+    protected override Sequence TalkAction() => LenkaInteraction();
+
+    protected override Sequence CollectRoutine(DraggableObject companion, DraggableObject pile) => LenkaCollectRoutine(companion, pile);
+
+    protected override Sequence FallOnwards() => FallToScene("LenkaDecision");
+
+    Sequence AfterIntroDialog()
     {
         Stages.SetStages(AllRooms, StageAnimType.AnimBothSides);
         yield return Wait.Frame;
@@ -16,7 +24,7 @@ public sealed class LenkaEscapeEndDirector() : PaperPilesDirector(ObjectType.Len
         yield return base.AfterIntro();
     }
 
-    protected override Sequence Talk() => AllCollected ? Dialogue("LenkaEscapeEnd", EndScene) : Dialogue(Collected > 0 ? "LenkaEscape4" : IntroNode);
+    Sequence LenkaInteraction() => AllCollected ? Dialogue("LenkaEscapeEnd", EndScene) : Dialogue(Collected > 0 ? "LenkaEscape4" : IntroNode);
 
-    protected override Sequence FallOnwards() => FallToScene("LenkaDecision");
+    Sequence LenkaCollectRoutine(DraggableObject lenka, DraggableObject pile) => Eat(lenka, pile);
 }

@@ -14,8 +14,11 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
 
     public required ParticleSystem HoleEffect { get; init; }
 
-    protected int Collected { get; private set; }
-    protected bool AllCollected { get; private set; }
+    int _collected;
+    bool _allCollected;
+
+    protected int Collected => _collected;
+    protected bool AllCollected => _allCollected;
     protected abstract StageName[] FirstRooms { get; }
     protected abstract int PilesNeeded { get; }
     protected DraggableObject Companion => The(companion);
@@ -32,11 +35,15 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
     {
         foreach (var pile in Piles)
             yield return Drop(pile);
-        AddAction(Player, Companion, Talk, repeatable: true);
+        AddAction(Player, Companion, TalkAction, repeatable: true);
         StartFollow(companion);
     }
 
-    protected abstract Sequence Talk();
+    /// <summary>The companion's talk, from the piles' fall to the end.</summary>
+    protected abstract Sequence TalkAction();
+
+    /// <summary>The companion swallows a pile dropped on them, or that they are dropped on.</summary>
+    protected abstract Sequence CollectRoutine(DraggableObject companion, DraggableObject pile);
 
     protected virtual void OnAllCollected() { }
 
@@ -60,25 +67,25 @@ public abstract class PaperPilesDirector(ObjectType companion, string introNode)
         pile.PlayAnimation(FallTrigger);
         Sounds.PlaySound(SoundRef.Law.L_O_Paper_land, pile.Node);
         pile.Node.GetInChildren<AnimationSignalHandler>().OnSignal.AddListener(() => pile.Node.GetInChildren<ParticleSystem>().Node.SetActive(true));
-        AddAction(Companion, pile, Eat);
+        AddAction(Companion, pile, CollectRoutine);
     }
 
-    Sequence Eat(DraggableObject eater, DraggableObject pile)
+    protected Sequence Eat(DraggableObject eater, DraggableObject pile)
     {
         yield return Swallow(eater, pile);
-        Collected++;
-        var size = float.Lerp(1, FinalScale, Maths.Clamp01((float)Collected / Piles.Length));
+        _collected++;
+        var size = float.Lerp(1, FinalScale, Maths.Clamp01((float)_collected / Piles.Length));
         yield return eater.Resize(new Vector3(size), 0.5f).Ease(Ease.InOutElastic);
         eater.RecalculateCollider();
 
-        if (Collected >= PilesNeeded && !AllCollected)
+        if (_collected >= PilesNeeded && !_allCollected)
         {
-            AllCollected = true;
+            _allCollected = true;
             OnAllCollected();
         }
         pile.Node.SetActive(false);
-        eater.Node.GetInChildren<StepSignalHandler>().Mid = Collected >= PilesForMidSteps;
-        if (Collected >= PilesForBigSteps)
+        eater.Node.GetInChildren<StepSignalHandler>().Mid = _collected >= PilesForMidSteps;
+        if (_collected >= PilesForBigSteps)
             MakeStepsHeavy(eater);
     }
 

@@ -1,0 +1,107 @@
+namespace Mirov.Game;
+
+/// <summary>
+/// Keeps what a dialogue shows apart: no bubble lies over another bubble or over the menu button, and where there
+/// is room none lies over a head. Rectangles are in canvas units from the canvas's lower left corner.
+/// </summary>
+public static class BubbleLayout
+{
+    const float Gap = 10;
+
+    /// <summary>Whether two rectangles share more than an edge.</summary>
+    public static bool Overlap(Rect a, Rect b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
+
+    /// <summary>
+    /// How far to move a rectangle, the least that it can, so that it keeps inside the bounds and clear of every
+    /// hard obstacle, and of the soft ones when there is a place for that too. Going down costs more than going up,
+    /// since a bubble below where it wanted to be covers what it speaks for. None when there is no such place.
+    /// </summary>
+    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft)
+    {
+        var all = hard.Concat(soft).ToList();
+        return Best(wanted, bounds, all) ?? Best(wanted, bounds, [.. hard]);
+    }
+
+    static Vector2? Best(Rect wanted, Rect bounds, List<Rect> obstacles)
+    {
+        List<float> xs = [wanted.X], ys = [wanted.Y];
+        foreach (var obstacle in obstacles)
+        {
+            xs.AddRange([obstacle.Max.X + Gap, obstacle.X - wanted.Width - Gap]);
+            ys.AddRange([obstacle.Max.Y + Gap, obstacle.Y - wanted.Height - Gap]);
+        }
+        Vector2? best = null;
+        var cost = float.MaxValue;
+        foreach (var x in xs)
+        {
+            foreach (var y in ys)
+            {
+                var place = new Rect(Inside(x, wanted.Width, bounds.X, bounds.Max.X), Inside(y, wanted.Height, bounds.Y, bounds.Max.Y), wanted.Width, wanted.Height);
+                var shift = place.Min - wanted.Min;
+                var placeCost = MathF.Abs(shift.X) + (shift.Y > 0 ? shift.Y : -2 * shift.Y);
+                if (placeCost < cost && !obstacles.Exists(obstacle => Overlap(obstacle, place)))
+                    (best, cost) = (shift, placeCost);
+            }
+        }
+        return best;
+    }
+
+    // A rectangle wider than the bounds keeps its left side in.
+    static float Inside(float min, float size, float low, float high) => MathF.Max(low, MathF.Min(min, high - size));
+
+    /// <summary>A rectangle of the screen in the units of a canvas, from its lower left corner.</summary>
+    public static Rect OnCanvas(Rect screen, Canvas canvas)
+    {
+        Vector2 a = canvas.ToWorld(screen.Min).XY() + canvas.Rect.Size / 2, b = canvas.ToWorld(screen.Max).XY() + canvas.Rect.Size / 2;
+        var min = Vector2.Min(a, b);
+        return new Rect(min, Vector2.Max(a, b) - min);
+    }
+
+    /// <summary>What stands on the canvas now that a bubble must not cover: other bubbles and the menu button.</summary>
+    public static List<Rect> Taken(Node dialogue, Canvas canvas, Func<Bubble, bool> mine)
+    {
+        var taken = dialogue.AllInChildren<Bubble>()
+            .Where(bubble => !mine(bubble) && bubble.Node.ActiveInHierarchy && !bubble.Node.IsDestroyed && bubble.Footprint is not null)
+            .Select(bubble => bubble.Footprint!.Value)
+            .ToList();
+        if (GameManager.Current?.PauseMenu.HamburgerButton is { ActiveInHierarchy: true } button)
+            taken.Add(OnCanvas(button.Get<UIRect>().ScreenRect, canvas));
+        return taken;
+    }
+
+    /// <summary>
+    /// The people of the room in view, as rectangles on the canvas: their heads, or their whole figures. A person
+    /// whose head is off the canvas has none.
+    /// </summary>
+    public static List<Rect> People(Camera camera, Canvas canvas, bool wholeFigures, DraggableObject? except = null)
+    {
+        var people = new List<Rect>();
+        if (GameManager.Current is not { } game)
+            return people;
+        var bounds = new Rect(Vector2.Zero, canvas.Rect.Size);
+        foreach (var person in game.AllDraggables)
+        {
+            if (person == except || !person.ObjectType.IsCharacter() || !person.Node.ActiveInHierarchy || !(game.IsOnActiveStage(person) || person == game.Player))
+                continue;
+            if (Figure(person, camera, canvas) is not { } figure || !bounds.Contains(figure.Center))
+                continue;
+            // The head takes about the top quarter of a standing figure and is narrower than the shoulders.
+            var head = new Rect(figure.Center.X - figure.Width * 0.3f, figure.Max.Y - figure.Height * 0.25f, figure.Width * 0.6f, figure.Height * 0.25f);
+            people.Add(wholeFigures ? figure : head);
+        }
+        return people;
+    }
+
+    static Rect? Figure(DraggableObject person, Camera camera, Canvas canvas)
+    {
+        var box = person.Collider.Bounds;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
+            var onCanvas = canvas.GetCoords(point, camera).XY() + canvas.Rect.Size / 2;
+            (min, max) = (Vector2.Min(min, onCanvas), Vector2.Max(max, onCanvas));
+        }
+        return float.IsFinite(min.X) && float.IsFinite(max.Y) ? new Rect(min, max - min) : null;
+    }
+}
