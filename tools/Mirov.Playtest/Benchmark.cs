@@ -1,140 +1,231 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
 using Mirov.Desktop;
 
 namespace Mirov.Playtest;
 
-/// <summary>Times each scene while the wanderer plays it through. Loading counts until the first frame is drawn.</summary>
+/// <summary>
+/// Times each scene as a player would see it: in a visible window, every frame of the same scripted play presented
+/// and timed, with a bare frame of the same size after each, so that whatever else the machine does weighs on both.
+/// </summary>
 public static class Benchmark
 {
-    const int Loads = 50;
+    /// <summary>Frames of scripted play timed for each scene, size and quality level.</summary>
+    public const int DefaultFrames = 100;
+
     const double Megabyte = 1 << 20;
 
-    static readonly string[] Figures = ["low_over_floor", "high_over_floor", "headless_speedup", "idle_bytes_per_frame", "load_ms", "peak_mb"];
+    // The play's pace: slow enough that the wanderer gets through drags and talk in the frames timed.
+    const int PlayFps = 30;
 
-    public static void Run(string[] scenes, TextWriter output)
+    static readonly Vector2[] Sizes = [new(1280, 720), new(1920, 1080)];
+    static readonly (string Name, int Level)[] Levels = [("low", 1), ("high", 0)];
+
+    public static void Run(string[] scenes, int frames, TextWriter output)
     {
-        var size = Settings.Default.Size;
-        using var window = new Window(size, visible: false);
-        using var renderer = new Renderer(window.Gl);
-        // The first scene of a run also pays for compiling the code, which is the splash screen's to hide.
-        Measure(scenes[0], window, renderer);
-        output.WriteLine($"{"scene",-20}{string.Concat(Figures.Select(name => $"{name,22}"))}");
-        var rows = new List<double[]>();
+        var rows = scenes.ToDictionary(scene => scene, _ => new Row());
+        foreach (var size in Sizes)
+        {
+            using var window = new Window(size, visible: true);
+            using var renderer = new Renderer(window.Gl);
+            var screen = new Screen(window, renderer);
+            // The first scene of a run also pays for compiling the code, which is the splash screen's to hide.
+            Play(scenes[0], size, Levels[0].Level, Math.Min(frames, 10), screen);
+            foreach (var scene in scenes)
+            {
+                foreach (var (name, level) in Levels)
+                {
+                    var play = Play(scene, size, level, frames, screen);
+                    rows[scene].OverFloor[$"{name}_over_floor_{size.X}x{size.Y}"] = play.OverFloor;
+                    rows[scene].Spread = Math.Max(rows[scene].Spread, play.Spread);
+                    rows[scene].Loads.Add(play.LoadMs);
+                }
+                if (size == Sizes[0])
+                    rows[scene].IdleBytes = IdleBytes(scene, size, screen);
+            }
+        }
         foreach (var scene in scenes)
         {
-            rows.Add(Measure(scene, window, renderer));
-            output.WriteLine($"{scene,-20}{string.Concat(rows[^1].Select(figure => $"{figure,22:0.0}"))}");
+            rows[scene].Speedup = HeadlessSpeedup(scene);
+            rows[scene].ColdLoadMs = ColdLoad(scene);
         }
-        foreach (var (column, name) in Figures.Index())
-            output.WriteLine($"{name} {(name == "headless_speedup" ? rows.Min(row => row[column]) : rows.Max(row => row[column])):0.0}");
-        output.WriteLine($"growth_mb_over_{Loads}_loads {Growth(scenes, window, renderer):0.0}");
-    }
+        var peak = Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte;
 
-    // The whole process, so that what the driver holds counts too. A first round fills the caches.
-    static double Growth(string[] scenes, Window window, Renderer renderer)
-    {
-        using var session = new Session(Settings.Default, TextWriter.Null);
-        session.LaunchInto(scenes[0], () => Wanderer.SetStoryResults(1));
-        double MegabytesAfter(int loads)
+        var columns = rows[scenes[0]].Figures(peak).Keys.ToList();
+        output.WriteLine($"{"scene",-20}{string.Concat(columns.Select(name => $"{Short(name),15}"))}");
+        foreach (var scene in scenes)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{scene,-20}{string.Concat(rows[scene].Figures(peak).Values.Select(figure => $"{figure,15:0.00}"))}"));
+        foreach (var name in columns)
         {
-            foreach (var scene in Enumerable.Range(1, loads).Select(load => scenes[(loads - load) % scenes.Length]))
-            {
-                Scenes.Load(scene);
-                session.Pass(6);
-                renderer.Draw(session.Runtime);
-                window.Gl.Finish();
-            }
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-            return Environment.WorkingSet / Megabyte;
+            var values = rows.Values.Select(row => row.Figures(peak)[name]);
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {(name == "headless_speedup" ? values.Min() : values.Max()):0.00}"));
         }
 
-        var before = MegabytesAfter(Loads);
-        return MegabytesAfter(Loads) - before;
+        static string Short(string name) => name.Replace("_over_floor", "", StringComparison.Ordinal).Replace("_per_frame", "", StringComparison.Ordinal);
     }
 
-    static double[] Measure(string scene, Window window, Renderer renderer)
+    /// <summary>The first load of a scene in this process, from the start of the game to its first frame on screen.</summary>
+    public static double FirstLoad(string scene, Vector2 size)
     {
-        using var session = new Session(Settings.Default, TextWriter.Null);
-        var watch = Stopwatch.StartNew();
-        session.LaunchInto(scene, () => Wanderer.SetStoryResults(1));
-        renderer.Draw(session.Runtime);
-        window.Gl.Finish();
-        var load = watch.Elapsed.TotalMilliseconds;
+        using var window = new Window(size, visible: true);
+        using var renderer = new Renderer(window.Gl);
+        using var session = new Session(Settings.Default with { Size = size }, TextWriter.Null);
+        return new Screen(window, renderer).Load(session, scene);
+    }
 
+    static (double OverFloor, double Spread, double LoadMs) Play(string scene, Vector2 size, int level, int frames, Screen screen)
+    {
+        using var session = new Session(Settings.Default with { Size = size, Fps = PlayFps }, TextWriter.Null);
+        var load = screen.Load(session, scene, level);
+        var driver = Settle(session);
+
+        var (real, bare) = (new List<double>(frames), new List<double>(frames));
+        var generation = session.Runtime.Scenes.Generation;
+        void TimeFrame()
+        {
+            if (session.Runtime.Scenes.Generation != generation || real.Count == frames)
+                throw new EnoughFrames();
+            real.Add(session.LastStep.TotalMilliseconds + screen.Show(session.Runtime));
+            bare.Add(screen.ShowBare(size));
+        }
+
+        session.FramePlayed += TimeFrame;
+        try
+        {
+            // The same seed gives the same play at every size and level.
+            if (GameManager.Current is null || new Wanderer(driver, new Random(1)).Finish() is null)
+            {
+                while (real.Count < frames)
+                    session.Frame();
+            }
+        }
+        catch (EnoughFrames)
+        {
+        }
+        session.FramePlayed -= TimeFrame;
+        if (real.Count < Math.Min(frames, 20))
+            throw new StepFailedException($"{scene} ended after {real.Count} frames of play");
+        var median = Median(real);
+        return (median / Median(bare), Percentile(real, 0.99) / median, load);
+    }
+
+    static Driver Settle(Session session)
+    {
         var driver = new Driver(session);
         driver.WaitUntil(() => GameManager.Current is not { } game || Carrier.TakesTouches || game.DialogueManager.CurrentBubble is not null
             || driver.Minigames.Any(minigame => minigame.IsRunning), () => "it never waits");
-        session.Pass(20);
-        var idleBytes = IdleBytes(session, renderer);
+        return driver;
+    }
 
-        var meter = new FrameMeter(session, window, renderer);
-        meter.Sample();
-        session.FramePlayed += meter.SampleNowAndThen;
-        var playedBefore = session.Elapsed;
-        watch.Restart();
+    // On every thread, over frames of a player waiting; the median, since now and then a frame starts a footstep or a creak.
+    static double IdleBytes(string scene, Vector2 size, Screen screen)
+    {
+        using var session = new Session(Settings.Default with { Size = size }, TextWriter.Null);
+        screen.Load(session, scene);
+        Settle(session);
+        session.Pass(20);
+        for (var i = 0; i < 5; i++)
+        {
+            session.Frame();
+            screen.Show(session.Runtime);
+        }
+        return Median(Enumerable.Range(0, 31).Select(_ =>
+        {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            session.Frame();
+            screen.Show(session.Runtime);
+            return (double)(GC.GetTotalAllocatedBytes(precise: true) - before);
+        }).ToList());
+    }
+
+    // Game time over wall time, for the whole scene played through without drawing.
+    static double HeadlessSpeedup(string scene)
+    {
+        using var session = new Session(Settings.Default, TextWriter.Null);
+        session.LaunchInto(scene, () => Wanderer.SetStoryResults(1));
+        var driver = Settle(session);
+        var (playedBefore, watch) = (session.Elapsed, Stopwatch.StartNew());
         if (GameManager.Current is null)
             session.Pass(20);
         else if (new Wanderer(driver, new Random(1)).Finish() is { } failure)
             throw new StepFailedException($"{scene}: {failure}");
-        var speedup = (session.Elapsed - playedBefore) / (watch.Elapsed - meter.TimeSpent).TotalSeconds;
-        return [meter.Worst[1], meter.Worst[0], speedup, idleBytes, load, Process.GetCurrentProcess().PeakWorkingSet64 / Megabyte];
+        return (session.Elapsed - playedBefore) / watch.Elapsed.TotalSeconds;
     }
 
-    // The median, since now and then a frame starts a footstep or a creak, which is not idling.
-    static double IdleBytes(Session session, Renderer renderer) => Enumerable.Range(0, 15).Select(_ =>
+    // In a process of its own, so that nothing is cached, compiled or allocated yet.
+    static double ColdLoad(string scene)
     {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        session.Frame();
-        renderer.Draw(session.Runtime);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }).Order().ElementAt(7);
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        foreach (var argument in (string[])["bench", "--first-load", scene])
+            start.ArgumentList.Add(argument);
+        using var process = Process.Start(start)!;
+        var text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0 && double.TryParse(text.Split(' ')[^1], CultureInfo.InvariantCulture, out var ms)
+            ? ms
+            : throw new StepFailedException($"{scene}: the first load failed: {text}");
+    }
 
-    /// <summary>Keeps the worst frame of a scene at each quality level, as a multiple of a bare frame.</summary>
-    sealed class FrameMeter(Session session, Window window, Renderer renderer)
+    static double Median(List<double> values) => Percentile(values, 0.5);
+
+    // By nearest rank: the 99th percentile of 100 frames is the second worst.
+    static double Percentile(List<double> values, double share) => values.Order().ElementAt(Math.Max(0, (int)Math.Ceiling(share * values.Count) - 1));
+
+    sealed class EnoughFrames : Exception;
+
+    /// <summary>A window and what draws into it. Every time includes the present and waits for the last pixel.</summary>
+    sealed class Screen(Window window, Renderer renderer)
     {
-        const double SecondsBetweenSamples = 10;
-
-        readonly int _generation = session.Runtime.Scenes.Generation;
-        double _nextSample;
-
-        public double[] Worst { get; } = new double[2];
-        public TimeSpan TimeSpent { get; private set; }
-
-        public void SampleNowAndThen()
-        {
-            if (session.Elapsed < _nextSample || session.Runtime.Scenes.Generation != _generation)
-                return;
-            var start = Stopwatch.GetTimestamp();
-            Sample();
-            TimeSpent += Stopwatch.GetElapsedTime(start);
-        }
-
-        // A glance at every view, and a proper measurement of those that may be the worst so far.
-        public void Sample()
-        {
-            _nextSample = session.Elapsed + SecondsBetweenSamples;
-            for (var level = 0; level < Worst.Length; level++)
-            {
-                session.Runtime.Screen.QualityLevel = level;
-                if (OverFloor(3) > Worst[level])
-                    Worst[level] = Math.Max(Worst[level], OverFloor(35));
-            }
-        }
-
-        // In turns, so that whatever else the machine is doing weighs on both alike.
-        double OverFloor(int frames)
-        {
-            var times = Enumerable.Range(0, frames)
-                .Select(_ => (Frame: Timed(() => renderer.Draw(session.Runtime)), Floor: Timed(() => renderer.DrawBareFrame(session.Settings.Size)))).ToList();
-            return times.Select(time => time.Frame).Order().ElementAt(frames / 2) / times.Select(time => time.Floor).Order().ElementAt(frames / 2);
-        }
-
-        double Timed(Action draw)
+        public double Load(Session session, string scene, int? level = null)
         {
             var start = Stopwatch.GetTimestamp();
-            draw();
+            session.LaunchInto(scene, () => Wanderer.SetStoryResults(1));
+            if (level is { } given)
+                session.Runtime.Screen.QualityLevel = given;
+            Show(session.Runtime);
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        // Without a closure, so that the measurement allocates nothing of its own.
+        public double Show(Runtime runtime)
+        {
+            var start = Stopwatch.GetTimestamp();
+            renderer.Draw(runtime);
+            window.Present(runtime.Screen);
             window.Gl.Finish();
-            return Stopwatch.GetElapsedTime(start).TotalSeconds;
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
+
+        public double ShowBare(Vector2 size)
+        {
+            var start = Stopwatch.GetTimestamp();
+            renderer.DrawBareFrame(size);
+            window.Present(Runtime.Current.Screen);
+            window.Gl.Finish();
+            return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+    }
+
+    sealed class Row
+    {
+        public Dictionary<string, double> OverFloor { get; } = [];
+        public double Spread { get; set; }
+        public List<double> Loads { get; } = [];
+        public double ColdLoadMs { get; set; }
+        public double IdleBytes { get; set; }
+        public double Speedup { get; set; }
+
+        public Dictionary<string, double> Figures(double peakMb) => new(OverFloor.OrderBy(pair => pair.Key.StartsWith("high", StringComparison.Ordinal)))
+        {
+            ["p99_over_p50"] = Spread,
+            ["load_ms"] = Median(Loads),
+            ["cold_load_ms"] = ColdLoadMs,
+            ["idle_bytes_per_frame"] = IdleBytes,
+            ["headless_speedup"] = Speedup,
+            ["peak_mb"] = peakMb,
+        };
     }
 }

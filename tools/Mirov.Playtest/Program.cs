@@ -22,13 +22,13 @@ static class Program
         var files = new Argument<string[]>("routes") { Description = "Route files; all of tests/routes when none is given.", Arity = ArgumentArity.ZeroOrMore };
         var (language, fps, size) = (Option("--lang", "en"), Option("--fps", 60), Option("--size", "1280x720"));
         var shots = new Option<string?>("--shots") { Description = "A folder for a picture of every step and node." };
-        return Verb("play", "Plays routes by touches.", [files, language, fps, size, shots], given =>
+        return Verb("play", "Plays routes by touches.", [files, language, fps, size, shots, Quality], given =>
         {
             var routes = (given.GetValue(files) is { Length: > 0 } named ? named : Route.AllFiles).Select(Route.Load).ToList();
             var settings = new Settings(given.GetValue(language)!, given.GetValue(fps), Size(given.GetValue(size)!));
             if (given.GetValue(shots) is not { } folder)
                 return AllSucceed(routes, (route, output) => route.Play(settings, output));
-            using var photographer = new Photographer(settings.Size, folder);
+            using var photographer = new Photographer(settings.Size, folder, QualityLevel(given));
             return !routes.ConvertAll(route => route.Play(settings, Console.Out, photographer)).Contains(false);
         });
     }
@@ -49,9 +49,15 @@ static class Program
     static Command Bench()
     {
         var scenes = new Argument<string[]>("scenes") { Description = "All gameplay scenes when none is given.", Arity = ArgumentArity.ZeroOrMore };
-        return Verb("bench", "Measures every scene at 1280x720.", [scenes], given =>
+        var frames = Option("--frames", Benchmark.DefaultFrames);
+        frames.Description = "Frames of play timed for each scene, size and quality level.";
+        var firstLoad = new Option<string?>("--first-load") { Description = "Times only the first load of this scene, in a process of its own." };
+        return Verb("bench", "Measures every scene at 1280x720 and 1920x1080.", [scenes, frames, firstLoad], given =>
         {
-            Benchmark.Run(given.GetValue(scenes) is { Length: > 0 } named ? named : [.. SceneNames.Gameplay], Console.Out);
+            if (given.GetValue(firstLoad) is { } scene)
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"first_load_ms {Benchmark.FirstLoad(scene, Settings.Default.Size):0.0}"));
+            else
+                Benchmark.Run(given.GetValue(scenes) is { Length: > 0 } named ? named : [.. SceneNames.Gameplay], given.GetValue(frames), Console.Out);
             return true;
         });
     }
@@ -62,9 +68,9 @@ static class Program
         var (folder, size, time, frames) = (Option("--shots", "artifacts/look"), Option("--size", "1280x720"), Option("--seconds", 0.5f), Option("--frames", 1));
         var camera = new Option<string?>("--camera") { Description = "x,y,z,tilt in place of the game's default pose." };
         var triggers = new Option<string[]>("--trigger") { Description = "Films every animator after each of these triggers.", AllowMultipleArgumentsPerToken = true };
-        return Verb("look", "Renders rooms, props or figures on their own.", [templates, folder, size, time, frames, camera, triggers], given =>
+        return Verb("look", "Renders rooms, props or figures on their own.", [templates, folder, size, time, frames, camera, triggers, Quality], given =>
         {
-            using var photographer = new Photographer(Size(given.GetValue(size)!), given.GetValue(folder)!);
+            using var photographer = new Photographer(Size(given.GetValue(size)!), given.GetValue(folder)!, QualityLevel(given));
             var studio = new Studio(photographer, given.GetValue(camera) is { } pose ? new Vector4(Numbers(pose, ',')) : null, given.GetValue(time), given.GetValue(frames));
             foreach (var template in given.GetValue(templates)!)
             {
@@ -74,6 +80,11 @@ static class Program
             return true;
         });
     }
+
+    static readonly Option<string?> Quality = new Option<string?>("--quality") { Description = "Draws the pictures at high or low quality instead of the game's own." }
+        .AcceptOnlyFromAmong("high", "low");
+
+    static int? QualityLevel(ParseResult given) => given.GetValue(Quality) is { } level ? (level == "high" ? 0 : 1) : null;
 
     static Command Verb(string name, string description, Symbol[] symbols, Func<ParseResult, bool> run)
     {

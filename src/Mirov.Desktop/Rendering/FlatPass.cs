@@ -40,7 +40,7 @@ sealed unsafe class FlatPass : IDisposable
         }
     }
 
-    public void Draw(QuadBatch batch, Matrix4x4 transform, Grade grade)
+    public void Draw(QuadBatch batch, Matrix4x4 transform, Grade grade, bool depthTested = true)
     {
         if (batch.Runs.Count == 0)
             return;
@@ -49,7 +49,7 @@ sealed unsafe class FlatPass : IDisposable
         _gl.BufferData(BufferTargetARB.ArrayBuffer, batch.Vertices, BufferUsageARB.StreamDraw);
         foreach (var run in batch.Runs)
         {
-            if (run.Style.OnTop)
+            if (run.Style.OnTop || !depthTested)
                 _gl.Disable(EnableCap.DepthTest);
             Use(run.Style, transform, grade).Set("uTint", Vector4.One, Vector4.Zero);
             _gl.DrawArrays(PrimitiveType.Triangles, run.FirstVertex, (uint)run.VertexCount);

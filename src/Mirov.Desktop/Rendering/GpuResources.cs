@@ -3,15 +3,12 @@ using Texture = Mirov.Engine.Texture;
 
 namespace Mirov.Desktop;
 
-/// <summary>The scene's meshes and textures on the graphics card, uploaded on first use.</summary>
+/// <summary>The scene's meshes and textures on the graphics card, uploaded as the scene is prepared or else on first use.</summary>
 sealed unsafe class GpuResources(GL gl) : IDisposable
 {
-    const int IndicesPerFlush = 3 * 1800;
-
     readonly Dictionary<MeshData, (uint Array, uint Vertices, uint Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture, uint> _textures = [];
     uint _atlas;
-    int _indicesQueued;
 
     public static void Attribute(GL gl, uint index, int count, VertexAttribPointerType type, int stride, int offset)
     {
@@ -35,28 +32,32 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
         if (!_meshes.TryGetValue(mesh, out var buffers))
             _meshes[mesh] = buffers = Upload(mesh);
         gl.BindVertexArray(buffers.Array);
+        // No flush between draws: a software renderer that is made to fill part of a frame early loses more, on a busy
+        // machine, than it gains by filling while this thread goes on with vertices.
         gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
-        // A software renderer fills pixels on its other threads only once told to, and can do so while this one goes on with vertices.
-        _indicesQueued += count;
-        if (_indicesQueued < IndicesPerFlush)
-            return;
-        gl.Flush();
-        _indicesQueued = 0;
     }
 
     public void Bind(Texture texture)
     {
         if (_textures.TryGetValue(texture, out var name))
-        {
             gl.BindTexture(TextureTarget.Texture2D, name);
-            return;
+        else
+            Upload(texture, texture.Decode());
+    }
+
+    /// <summary>Puts meshes and decoded textures on the card ahead of their first use.</summary>
+    public void Upload(IEnumerable<MeshData> meshes, List<(Texture Texture, byte[] Pixels)> textures)
+    {
+        foreach (var mesh in meshes)
+        {
+            if (!_meshes.ContainsKey(mesh))
+                _meshes[mesh] = Upload(mesh);
         }
-        // Only patterns repeat; anything else would bleed its far edge into its near one.
-        var wrap = texture.Path.Contains("patterns/") ? TextureWrapMode.Repeat : TextureWrapMode.ClampToEdge;
-        _textures[texture] = NewTexture(gl, TextureMinFilter.LinearMipmapNearest, wrap);
-        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Size.X, (uint)texture.Size.Y, 0,
-            PixelFormat.Rgba, PixelType.UnsignedByte, texture.Decode());
-        gl.GenerateMipmap(TextureTarget.Texture2D);
+        foreach (var (texture, pixels) in textures)
+        {
+            if (!_textures.ContainsKey(texture))
+                Upload(texture, pixels);
+        }
     }
 
     public void Bind(GlyphAtlas atlas)
@@ -87,6 +88,16 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
     {
         ReleaseScene();
         gl.DeleteTexture(_atlas);
+    }
+
+    void Upload(Texture texture, byte[] pixels)
+    {
+        // Only patterns repeat; anything else would bleed its far edge into its near one.
+        var wrap = texture.Path.Contains("patterns/") ? TextureWrapMode.Repeat : TextureWrapMode.ClampToEdge;
+        _textures[texture] = NewTexture(gl, TextureMinFilter.LinearMipmapNearest, wrap);
+        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Size.X, (uint)texture.Size.Y, 0,
+            PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        gl.GenerateMipmap(TextureTarget.Texture2D);
     }
 
     (uint, uint, uint) Upload(MeshData mesh)

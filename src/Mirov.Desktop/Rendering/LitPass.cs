@@ -13,10 +13,12 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
     List<Light> _lamps = [];
     Matrix4x4 _viewProjection;
     View? _view;
+    Rect _pixels;
 
-    public void Begin(DrawList list, View view, uint shadowMapSide)
+    /// <summary>Pixels are the view's rectangle in the target drawn into.</summary>
+    public void Begin(DrawList list, View view, uint shadowMapSide, Rect pixels)
     {
-        (_view, _viewProjection, _lamps) = (view, view.Camera.ViewProjection, list.Lamps);
+        (_view, _viewProjection, _lamps, _pixels) = (view, view.Camera.ViewProjection, list.Lamps, pixels);
         Span<Vector4> key = stackalloc Vector4[3];
         Describe(list.KeyLight, key);
         var air = list.Atmosphere;
@@ -31,7 +33,7 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
             program.Set("uShadowTexel", new Vector4(1f / shadowMapSide));
             program.Set("uAmbient", Linear(air?.Sky), Linear(air?.Equator), Linear(air?.Ground));
             program.Set("uFog", Linear(air?.Fog), new Vector4(air?.FogStart ?? 0, air?.FogEnd ?? 1, 0, 0));
-            program.SetGrade(_grades[i] = view.Grade, view.Camera.PixelRect);
+            program.SetGrade(_grades[i] = view.Grade, pixels);
         }
     }
 
@@ -48,7 +50,7 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
             var program = _programs[variant];
             program.Use();
             if (grade != _grades[variant])
-                program.SetGrade(_grades[variant] = grade, _view.Camera.PixelRect);
+                program.SetGrade(_grades[variant] = grade, _pixels);
             program.Set("uModel", mesh.Renderer.Node.LocalToWorld);
             program.Set("uLamps", lamps);
             program.Set("uLampCount", lampCount);

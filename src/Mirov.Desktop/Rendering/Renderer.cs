@@ -8,23 +8,27 @@ namespace Mirov.Desktop;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
+    /// <summary>The share of the window's width and height at which the low quality level draws the world. Text stays sharp.</summary>
+    const float LowScale = 0.6f;
+
     readonly GL _gl;
     readonly DrawList _list = new();
     readonly GpuResources _resources;
     readonly ShadowMap _shadows;
-    readonly MultisampleTarget _multisample;
+    readonly SceneTarget _target;
     readonly LitPass _softLit, _plainLit;
     readonly FlatPass _flat;
     readonly ShaderProgram _background;
     readonly uint _noVertices;
     (Runtime?, int) _scene;
+    float _scale = 1;
 
     public Renderer(GL gl)
     {
         _gl = gl;
         _resources = new GpuResources(gl);
         _shadows = new ShadowMap(gl, _resources);
-        _multisample = new MultisampleTarget(gl);
+        _target = new SceneTarget(gl);
         (_softLit, _plainLit) = (new LitPass(gl, _resources, "SOFT_SHADOWS"), new LitPass(gl, _resources));
         _flat = new FlatPass(gl, _resources);
         _background = new ShaderProgram(gl, "background");
@@ -46,20 +50,16 @@ public sealed class Renderer : IDisposable
         var (size, high) = (runtime.Screen.Size, runtime.Screen.QualityLevel == 0);
         _gl.Enable(EnableCap.CullFace);
         _shadows.Draw(_list, high ? 1280u : 512u);
-        if (high)
-            _multisample.Bind(size);
-        else
-            _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _scale = high ? 1 : LowScale;
+        _target.Bind(Vector2.Max(Vector2.One, Vector2.Round(size * _scale)));
         var coversAll = _list.Views is [{ Camera: { DrawsBackground: true } first }, ..] && first.PixelRect.Size == size;
         _gl.Clear(coversAll ? ClearBufferMask.DepthBufferBit : ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
         foreach (var view in _list.Views)
             Draw(view, high ? _softLit : _plainLit);
-        if (high)
-            _multisample.ResolveToWindow();
+        _target.Present(size, smooth: high);
 
-        _gl.Viewport(0, 0, (uint)size.X, (uint)size.Y);
         SetBlending(true);
-        _flat.Draw(_list.Overlay, Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, size.X, 0, size.Y, -1, 1), Grade.Neutral);
+        _flat.Draw(_list.Overlay, Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, size.X, 0, size.Y, -1, 1), Grade.Neutral, depthTested: false);
         SetBlending(false);
     }
 
@@ -82,24 +82,35 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var part in (IDisposable[])[_resources, _shadows, _multisample, _softLit, _plainLit, _flat, _background])
+        foreach (var part in (IDisposable[])[_resources, _shadows, _target, _softLit, _plainLit, _flat, _background])
             part.Dispose();
         _gl.DeleteVertexArray(_noVertices);
     }
 
+    // Everything a scene may show is made and uploaded before its first frame, so that nothing that appears later
+    // makes that frame wait for it; the decoding runs on every core.
     void PrepareScene(Runtime runtime)
     {
         _scene = (runtime, runtime.Scenes.Generation);
+        // The renderer's threads are idle first, so that nothing they still read is freed or trimmed under them.
+        _gl.Finish();
         _resources.ReleaseScene();
-        MemoryTrimmer.GiveBack();
+        var meshes = Scenes.All<MeshRenderer>().Select(renderer => renderer.Mesh).OfType<Mesh>().ToList();
+        List<(Engine.Texture, byte[])> textures;
         try
         {
-            Parallel.ForEach(Scenes.All<MeshRenderer>().ToList(), renderer => _ = renderer.Mesh?.Data);
+            Parallel.ForEach(meshes, mesh => _ = mesh.Data);
+            textures = [.. meshes.SelectMany(mesh => mesh.Data.Parts).Select(part => part.Surface.Texture).OfType<Engine.Texture>().Distinct()
+                .AsParallel().Select(texture => (texture, texture.Decode()))];
         }
         catch (AggregateException exception) when (exception.InnerException is ContentException fault)
         {
             throw fault;
         }
+        _resources.Upload(meshes.Select(mesh => mesh.Data).Distinct(), textures);
+        // Last, so that what the old scene held and what making the new one took are both given back before play,
+        // and no collection of them falls into a frame.
+        MemoryTrimmer.GiveBack();
     }
 
     void Draw(View view, LitPass lit)
@@ -107,11 +118,11 @@ public sealed class Renderer : IDisposable
         var (camera, meshes) = (view.Camera, view.Meshes);
         if (!camera.DrawsBackground && meshes.Count + view.Quads.Runs.Count == 0)
             return;
-        var (pixels, viewProjection) = (camera.PixelRect, camera.ViewProjection);
+        var (pixels, viewProjection) = (new Rect(camera.PixelRect.Min * _scale, camera.PixelRect.Size * _scale), camera.ViewProjection);
         _gl.Viewport((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y), (uint)MathF.Round(pixels.Width), (uint)MathF.Round(pixels.Height));
         if (view != _list.Views[0])
             _gl.Clear(ClearBufferMask.DepthBufferBit);
-        lit.Begin(_list, view, _shadows.Side);
+        lit.Begin(_list, view, _shadows.Side, pixels);
         foreach (var mesh in meshes)
         {
             if (!mesh.Fades)

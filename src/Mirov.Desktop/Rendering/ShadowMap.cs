@@ -1,39 +1,115 @@
+using System.Runtime.CompilerServices;
 using Silk.NET.OpenGL;
 
 namespace Mirov.Desktop;
 
-/// <summary>The scene's depth as the key light sees it, left bound to texture unit 1.</summary>
+/// <summary>
+/// The scene's depth as the key light sees it, left bound to texture unit 1. What has stood still for a while is drawn
+/// only when it or the light moves; each frame copies that and adds only what moves. A software renderer must finish a
+/// map before the scene can read it, so the less that is drawn into it each frame, the less the scene waits.
+/// </summary>
 sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
 {
     // The coarser the map, the larger the things that would be only a smudge in it.
     const float SmallestCasterTimesSide = 170;
 
+    // A caster that has not moved for this many frames joins the still ones.
+    const int StillAfterFrames = 8;
+
     readonly ShaderProgram _program = new(gl, "shadow");
-    readonly uint _framebuffer = gl.GenFramebuffer();
+    readonly Layer _still = new(gl), _moving = new(gl);
     readonly List<MeshPart> _parts = [];
-    uint _texture;
+    readonly List<MeshDraw> _stillCasters = [], _movingCasters = [];
+    readonly Dictionary<MeshRenderer, (Matrix4x4 Pose, int Moved, int Seen)> _poses = new(ReferenceEqualityComparer.Instance);
+    int _frame, _stillKey;
 
     public uint Side { get; private set; }
 
     public void Draw(DrawList list, uint side)
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, _framebuffer);
         if (side != Side)
-            Allocate(side);
-        gl.Viewport(0, 0, side, side);
-        gl.Clear(ClearBufferMask.DepthBufferBit);
+        {
+            (Side, _stillKey) = (side, 0);
+            _still.Allocate(side);
+            _moving.Allocate(side);
+        }
+        var key = SortCasters(list);
+        if (key != _stillKey)
+        {
+            _stillKey = key;
+            Draw(_still, _stillCasters, list.KeyLightViewProjection, clear: true);
+        }
+        if (_movingCasters.Count == 0)
+        {
+            _still.BindForReading();
+            return;
+        }
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _still.Framebuffer);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _moving.Framebuffer);
+        gl.BlitFramebuffer(0, 0, (int)side, (int)side, 0, 0, (int)side, (int)side, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
+        Draw(_moving, _movingCasters, list.KeyLightViewProjection, clear: false);
+        _moving.BindForReading();
+    }
+
+    public void Dispose()
+    {
+        _program.Dispose();
+        _still.Dispose();
+        _moving.Dispose();
+    }
+
+    // Splits the casters into still and moving ones; returns what the still ones' map depends on.
+    int SortCasters(DrawList list)
+    {
+        _frame++;
+        _stillCasters.Clear();
+        _movingCasters.Clear();
+        var key = new HashCode();
+        key.Add(Side);
+        key.Add(list.KeyLightViewProjection);
+        foreach (var caster in list.ShadowCasters)
+        {
+            if (caster.Bounds.Size.Length() * Side < SmallestCasterTimesSide)
+                continue;
+            var pose = caster.Renderer.Node.LocalToWorld;
+            var moved = _poses.TryGetValue(caster.Renderer, out var last) && last.Pose == pose ? last.Moved : _frame;
+            _poses[caster.Renderer] = (pose, moved, _frame);
+            if (_frame - moved < StillAfterFrames)
+            {
+                _movingCasters.Add(caster);
+                continue;
+            }
+            _stillCasters.Add(caster);
+            key.Add(RuntimeHelpers.GetHashCode(caster.Renderer));
+            key.Add(RuntimeHelpers.GetHashCode(caster.Data));
+            key.Add(pose);
+        }
+        // Forgets what has left the scene; a caster that comes back counts as moved.
+        foreach (var (renderer, seen) in _poses)
+        {
+            if (seen.Seen != _frame)
+                _poses.Remove(renderer);
+        }
+        // Nought stands for a map not drawn yet.
+        return key.ToHashCode() is var hash and not 0 ? hash : 1;
+    }
+
+    void Draw(Layer layer, List<MeshDraw> casters, Matrix4x4 keyViewProjection, bool clear)
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, layer.Framebuffer);
+        gl.Viewport(0, 0, Side, Side);
+        if (clear)
+            gl.Clear(ClearBufferMask.DepthBufferBit);
         // The rim stays empty: it is read for everything outside the map, and a caster on it would streak to the horizon.
         gl.Enable(EnableCap.ScissorTest);
-        gl.Scissor(1, 1, side - 2, side - 2);
+        gl.Scissor(1, 1, Side - 2, Side - 2);
         // Back faces cast, so that lit faces never shadow themselves.
         gl.CullFace(TriangleFace.Front);
         _program.Use();
-        foreach (var caster in list.ShadowCasters)
+        foreach (var caster in casters)
         {
-            if (caster.Bounds.Size.Length() * side < SmallestCasterTimesSide)
-                continue;
-            _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * list.KeyLightViewProjection);
-            caster.FindSolidParts(list.KeyLightViewProjection, eye: null, _parts);
+            _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * keyViewProjection);
+            caster.FindSolidParts(keyViewProjection, eye: null, _parts);
             foreach (var part in _parts)
                 resources.Draw(caster.Data, part.FirstIndex, part.IndexCount);
         }
@@ -41,23 +117,38 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         gl.Disable(EnableCap.ScissorTest);
     }
 
-    public void Dispose()
+    /// <summary>A depth texture and the framebuffer that draws into it.</summary>
+    sealed class Layer(GL gl) : IDisposable
     {
-        _program.Dispose();
-        gl.DeleteTexture(_texture);
-        gl.DeleteFramebuffer(_framebuffer);
-    }
+        uint _texture;
 
-    void Allocate(uint side)
-    {
-        gl.ActiveTexture(TextureUnit.Texture1);
-        gl.DeleteTexture(_texture);
-        (Side, _texture) = (side, GpuResources.NewTexture(gl, TextureMinFilter.Linear, TextureWrapMode.ClampToEdge));
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)TextureCompareMode.CompareRefToTexture);
-        gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.DepthComponent32f, side, side, 0, PixelFormat.DepthComponent, PixelType.Float, null);
-        gl.ActiveTexture(TextureUnit.Texture0);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, _texture, 0);
-        gl.DrawBuffer(DrawBufferMode.None);
-        gl.ReadBuffer(ReadBufferMode.None);
+        public uint Framebuffer { get; } = gl.GenFramebuffer();
+
+        public void Allocate(uint side)
+        {
+            gl.ActiveTexture(TextureUnit.Texture1);
+            gl.DeleteTexture(_texture);
+            _texture = GpuResources.NewTexture(gl, TextureMinFilter.Linear, TextureWrapMode.ClampToEdge);
+            gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)TextureCompareMode.CompareRefToTexture);
+            gl.TexImage2D(TextureTarget.Texture2D, 0, InternalFormat.DepthComponent32f, side, side, 0, PixelFormat.DepthComponent, PixelType.Float, null);
+            gl.ActiveTexture(TextureUnit.Texture0);
+            gl.BindFramebuffer(FramebufferTarget.Framebuffer, Framebuffer);
+            gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, _texture, 0);
+            gl.DrawBuffer(DrawBufferMode.None);
+            gl.ReadBuffer(ReadBufferMode.None);
+        }
+
+        public void BindForReading()
+        {
+            gl.ActiveTexture(TextureUnit.Texture1);
+            gl.BindTexture(TextureTarget.Texture2D, _texture);
+            gl.ActiveTexture(TextureUnit.Texture0);
+        }
+
+        public void Dispose()
+        {
+            gl.DeleteTexture(_texture);
+            gl.DeleteFramebuffer(Framebuffer);
+        }
     }
 }

@@ -47,13 +47,16 @@ void main()
     float depth = length(toEye);
     float edge = 1.0 - max(0.0, dot(normal, toEye) / depth);
     float metallic = uMaterial[2].a;
-    vec3 emission = uMaterial[2].rgb * (0.03 + 0.2 * paint + 0.1 * edge * edge);
+    // A glow brightens the figure as it is shaded and lights only its turned-away faces in its colour, so that it
+    // stays carved and keeps its own colours; washing every face in the glow's colour would flatten it.
+    float glow = length(uMaterial[2].rgb);
+    vec3 emission = uMaterial[2].rgb * (0.5 * edge * edge * edge * edge);
     float lit = (1.0 - aColor.a) * (1.0 - 0.45 * metallic);
-    vec3 base = albedo * (light * lit + 1.6 * aColor.a) + emission + (albedo + 0.08) * metallic * edge * edge * edge;
+    vec3 base = albedo * (light * lit * (1.0 + 0.25 * glow) + 1.6 * aColor.a) + emission + (albedo + 0.08) * metallic * edge * edge * edge;
 
     float fog = uFog[0].a * clamp((depth - uFog[1].x) / (uFog[1].y - uFog[1].x), 0.0, 1.0);
     vBase = mix(base, uFog[0].rgb, fog);
-    vKey = albedo * lightFrom(uKey[0], uKey[1], uKey[2], position, normal, 0.0) * (lit * (1.0 - fog));
+    vKey = albedo * lightFrom(uKey[0], uKey[1], uKey[2], position, normal, 0.0) * (lit * (1.0 - fog) * (1.0 + 0.25 * glow));
     vShadow = uKeyViewProjection * vec4(position + normal * (0.004 + 9.0 * uShadowTexel.x), 1.0);
     vShadow.xy = (vShadow.xy + vShadow.w) * 0.5;
 #ifdef TEXTURED

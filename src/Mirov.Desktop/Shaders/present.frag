@@ -1,0 +1,40 @@
+uniform sampler2D uTexture;
+uniform vec4 uTexel; // the size of one of the picture's pixels
+
+in vec2 vUv;
+
+out vec4 fragment;
+
+float luma(vec3 color)
+{
+    return dot(color, vec3(0.299, 0.587, 0.114));
+}
+
+void main()
+{
+#ifdef SMOOTH
+    // An edge is found from the four pixels beside this one, read without filtering, and blurred along its own
+    // direction only, so that a figure's outline is smooth and the flat faces keep their crispness.
+    ivec2 pixel = ivec2(gl_FragCoord.xy), last = textureSize(uTexture, 0) - 1;
+    vec3 middle = texelFetch(uTexture, pixel, 0).rgb;
+    float up = luma(texelFetch(uTexture, min(pixel + ivec2(0, 1), last), 0).rgb);
+    float down = luma(texelFetch(uTexture, max(pixel - ivec2(0, 1), 0), 0).rgb);
+    float left = luma(texelFetch(uTexture, max(pixel - ivec2(1, 0), 0), 0).rgb);
+    float right = luma(texelFetch(uTexture, min(pixel + ivec2(1, 0), last), 0).rgb);
+    float lumaMiddle = luma(middle);
+    float darkest = min(lumaMiddle, min(min(up, down), min(left, right)));
+    float brightest = max(lumaMiddle, max(max(up, down), max(left, right)));
+
+    vec2 along = vec2(down - up, right - left);
+    along = clamp(along / (min(abs(along.x), abs(along.y)) + max((up + down + left + right) / 32.0, 1.0 / 128.0)), -6.0, 6.0) * uTexel.xy;
+    vec3 near = 0.5 * (texture(uTexture, vUv + along / 6.0).rgb + texture(uTexture, vUv - along / 6.0).rgb);
+    vec3 far = 0.5 * near + 0.25 * (texture(uTexture, vUv + along * 0.5).rgb + texture(uTexture, vUv - along * 0.5).rgb);
+    float lumaFar = luma(far);
+    vec3 blurred = lumaFar < darkest || lumaFar > brightest ? near : far;
+    // Where nothing changes, the picture stays as it was drawn.
+    bool plain = brightest - darkest < max(1.0 / 24.0, brightest * 0.125);
+    fragment = vec4(plain ? middle : blurred, 1.0);
+#else
+    fragment = vec4(texture(uTexture, vUv).rgb, 1.0);
+#endif
+}
