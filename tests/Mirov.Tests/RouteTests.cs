@@ -21,6 +21,12 @@ public class RouteTests
     public void FirstScenePlaysInAnyLanguageAtAnyRateAndShape(string language, int fps, int width, int height) =>
         AssertPlays("flat", new Settings(language, fps, new Vector2(width, height)));
 
+    // A frame may take as long as the longest step of the game's clock, or be very short.
+    [Theory]
+    [InlineData("day1-evening", 6)]
+    [InlineData("day3-frida-left-door", 190)]
+    public void KeyholesOpenAtAnyFrameRate(string name, int fps) => AssertPlays(name, Settings.Default with { Fps = fps });
+
     [Fact]
     public void ContentIsComplete() => Assert.Empty(ContentCheck.Run());
 

@@ -25,7 +25,7 @@ public class WholeGameTests
         Assert.Equal("", string.Join(", ", wanted.Where(line => !reached.Contains(line))));
     }
 
-    // Seeds 1 to 4 take in the three frame rates and the four endings.
+    // Seeds 1 to 4 take in the four frame rates and the four endings.
     [Theory]
     [MemberData(nameof(GameplayScenes))]
     public void ARestlessPlayerFinishes(string scene) => Parallel.For(1, 5, seed =>

@@ -36,7 +36,7 @@ static class Program
     static Command Wander()
     {
         var (scene, seeds, fps) = (new Option<string>("--from") { Required = true }, Option("--seeds", "1-10"), Option("--fps", 0));
-        fps.Description = "When unset, the seeds take turns at 20, 60 and 144.";
+        fps.Description = "About so many frames a second, unevenly. When unset, the seeds take turns at 6, 20, 60 and 144.";
         return Verb("wander", "Lets a restless player finish a scene.", [scene, seeds, fps], given =>
         {
             var range = given.GetValue(seeds)!.Split('-').Select(end => int.Parse(end, CultureInfo.InvariantCulture)).ToList();

@@ -29,4 +29,19 @@ public class Day2Tests
 
         Assert.False(game.CanInteract);
     }
+
+    [Fact]
+    public void TheRoadMusicPlaysAlsoForAPlayerWhoLeavesTheInnBeforeFrida()
+    {
+        using var world = new World();
+        var game = world.Play("Day2");
+        world.Driver.Drag(game.Player, world.Driver.WaitForObject("Frida"));
+        world.Driver.GoTo(() => game.GetStageByName(StageName.SnowCastleInnL));
+        Assert.True(game.GetObjectByType(ObjectType.Frida)!.WalkInProgress, "Frida is there first");
+
+        world.Pass(3);
+        var audible = world.Driver.Find("music")!.Components.OfType<AudioSource>().Where(layer => layer is { IsPlaying: true, Volume: > 0 }).Select(layer => layer.Clip!);
+        var road = Scenes.Get<Day2IntroDirector>().RoadToPubMusic.ChangeTo.Loops.Select(loop => loop.Clip);
+        Assert.True(road.ToHashSet().SetEquals(audible), "the music is not the road's");
+    }
 }

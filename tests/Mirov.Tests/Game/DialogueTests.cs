@@ -29,6 +29,24 @@ public sealed class DialogueTests : IDisposable
         Assert.True(finished);
     }
 
+    [Fact]
+    public void SpaceReadsOnThroughAPageAsATapDoes()
+    {
+        using var world = new World();
+        world.Session.LaunchInto("Flat");
+        var pages = GameManager.Instance.PrologueManager;
+        world.Driver.WaitUntil(() => pages.WaitsForTap, () => "no page came");
+        var first = pages.Text.Text;
+        world.Driver.Hand.Hit(Key.Space);
+        world.Pass(0.1);
+        Assert.Equal(first, pages.Text.Text);
+        world.Pass(1);
+        Assert.Equal(first, pages.Text.Text);
+        world.Driver.Hand.Hit(Key.Space);
+        world.Pass(1);
+        Assert.NotEqual(first, pages.Text.Text);
+    }
+
     [Theory]
     [InlineData("style:phone", 46, 0, false)]
     [InlineData("style:blurred_more", 30, 0.06f, false)]

@@ -67,7 +67,8 @@ public sealed class Driver
             {
                 Reader.Pick(first.Bubble);
             }
-            else if (Minigames.FirstOrDefault(minigame => minigame is { PlaysItself: true, IsRunning: true }) is { } running)
+            // While paused its moves would land on the pause menu, and each would put off the deadline.
+            else if (GameManager.Current is { IsPaused: false } && Minigames.FirstOrDefault(minigame => minigame is { PlaysItself: true, IsRunning: true }) is { } running)
             {
                 running.Advance(this);
                 end = Session.Elapsed + Patience;
@@ -77,6 +78,31 @@ public sealed class Driver
                 Reader.ReadOn();
             }
         }
+    }
+
+    /// <summary>Taps a button or a clickable object as soon as it can be reached and has come to rest.</summary>
+    public void Tap(string name)
+    {
+        // A finger that lifts from a button which has slid away from under it clicks nothing, and at a low frame rate
+        // a sliding panel moves far between the press and the release.
+        Vector2? before = null;
+        bool Rests(Node node)
+        {
+            var (last, now) = (before, before = Hand.PointOn(node));
+            return now is not null && now == last;
+        }
+        WaitUntil(() => Find(name) is { ActiveInHierarchy: true } node && Rests(node), () => $"{name} cannot be tapped");
+        Session.Shot($"tap-{name}");
+        Hand.Tap(Find(name)!);
+    }
+
+    /// <summary>Taps a module's third of the title screen, once the title has come.</summary>
+    public void PickOnTitle(Module module)
+    {
+        WaitUntil(() => Runtime.Current.Scenes.Loaded.Count == 1 && Scenes.Find<TitleScreenManager>() is { Enabled: true, FadeImg.Color.A: 0 }, () => "the title never came");
+        var picture = Scenes.Get<TitleScreenManager>().Cam.PixelRect;
+        Hand.Tap(picture.Min + picture.Size * new Vector2(((int)module + 0.5f) / 3, 0.55f));
+        Session.Shot($"pick-{module}");
     }
 
     public DraggableObject WaitForObject(string name)

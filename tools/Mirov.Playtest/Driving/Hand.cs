@@ -3,7 +3,7 @@ namespace Mirov.Playtest;
 /// <summary>A finger and a keyboard. Everything that the tool does to the game goes through here.</summary>
 public sealed class Hand(Session session)
 {
-    const long Finger = InputState.MouseId;
+    const long Finger = InputState.MouseId, SecondFingerId = 2;
 
     public Vector2 Position { get; private set; }
 
@@ -33,6 +33,16 @@ public sealed class Hand(Session session)
     public void Release()
     {
         session.Runtime.Input.Release(Finger);
+        session.Frame();
+    }
+
+    /// <summary>Puts a second finger down beside the first, or lifts it. The game heeds only the first one down.</summary>
+    public void SecondFinger(Vector2? point)
+    {
+        if (point is { } down)
+            session.Runtime.Input.Press(SecondFingerId, Checked(down));
+        else
+            session.Runtime.Input.Release(SecondFingerId);
         session.Frame();
     }
 

@@ -58,15 +58,19 @@ public sealed class Session(Settings settings, TextWriter output, Photographer? 
         Frame();
     }
 
+    /// <summary>How long the next frame takes, when frames are not all alike. Seconds.</summary>
+    public Func<double>? FrameTime { get; set; }
+
     /// <summary>How long the last frame's step of the world took.</summary>
     public TimeSpan LastStep { get; private set; }
 
     public void Frame()
     {
+        var seconds = FrameTime?.Invoke() ?? 1.0 / settings.Fps;
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
-        Runtime.Step(1f / settings.Fps);
+        Runtime.Step((float)seconds);
         LastStep = System.Diagnostics.Stopwatch.GetElapsedTime(start);
-        Elapsed += 1.0 / settings.Fps;
+        Elapsed += seconds;
         FramePlayed?.Invoke();
     }
 

@@ -10,13 +10,7 @@ public static class MenuVerbs
 
     /// <summary>Taps a module's third of the title screen.</summary>
     [Verb("pick")]
-    public static void Pick(RouteRun run, Module module)
-    {
-        run.Driver.WaitUntil(() => Runtime.Current.Scenes.Loaded.Count == 1 && Scenes.Find<TitleScreenManager>() is { Enabled: true, FadeImg.Color.A: 0 }, () => "the title never came");
-        var picture = Scenes.Get<TitleScreenManager>().Cam.PixelRect;
-        run.Hand.Tap(picture.Min + picture.Size * new Vector2(((int)module + 0.5f) / 3, 0.55f));
-        run.Session.Shot($"pick-{module}");
-    }
+    public static void Pick(RouteRun run, Module module) => run.Driver.PickOnTitle(module);
 
     /// <summary>Drags a slider from its middle to a value.</summary>
     [Verb("slide")]

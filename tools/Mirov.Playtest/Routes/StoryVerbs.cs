@@ -93,13 +93,12 @@ public static class StoryVerbs
     [Verb("allow")]
     public static void Allow(RouteRun run, string[] words) => run.Allowed.Add(string.Join(' ', words));
 
-    /// <summary>Taps a button or a clickable object as soon as it can be reached.</summary>
+    /// <summary>Taps a button or a clickable object as soon as it can be reached and has come to rest.</summary>
     [Verb("tap")]
     public static void Tap(RouteRun run, string name, int times = 1)
     {
-        run.Driver.WaitUntil(() => run.Driver.Find(name) is { ActiveInHierarchy: true } node && run.Hand.PointOn(node) is not null, () => $"{name} cannot be tapped");
-        run.Session.Shot($"tap-{name}");
-        for (var i = 0; i < times; i++)
+        run.Driver.Tap(name);
+        for (var i = 1; i < times; i++)
             run.Hand.Tap(run.Driver.Find(name)!);
     }
 

@@ -116,6 +116,9 @@ public class PrologueManagerBase : Component, IPointerTarget
     // The pause menu can change the language in the middle of a page.
     protected override void Update()
     {
+        // Space reads on here as it does in a talk.
+        if (WaitsForTap && Input.WasReleased(Key.Space) && Manager.DialogueManager.PlayerMovesOn())
+            _clicked = true;
         if (_shown is var (page, language) && language != Localization.Language && Text.Text.Length > 0)
             SetText(page);
     }

@@ -45,6 +45,8 @@ public sealed class Day2IntroDirector : Day2Director
     Sequence AfterIntroDialog()
     {
         Stages.SetStages([SnowCastleInnL, CastleInn, CastleInnHallway], StageAnimType.AnimBothSides);
+        // Before Frida sets off, since the player can be carried out ahead of her.
+        ChangeMusicAfterSceneChange(SnowCastleInnL, RoadToPubMusic);
         ShowCharacter(Olga);
         yield return Wait.Seconds(1);
         AddPlayerDialog(Olga, "D2_OlgaCastleInnAfterKeyhole");
@@ -54,7 +56,6 @@ public sealed class Day2IntroDirector : Day2Director
         OpenDoorLeft(CastleInn, 1);
         yield return WalkToStage(Frida, SnowCastleInnL, FacingLeft);
         AddAction(Player, Frida, () => MoveToSceneThroughSnow(FridaPath, PubStrip, Frida, AfterMoveToPub));
-        ChangeMusicAfterSceneChange(SnowCastleInnL, RoadToPubMusic);
     }
 
     void AfterMoveToPub()

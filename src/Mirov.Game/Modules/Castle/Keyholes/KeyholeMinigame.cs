@@ -11,6 +11,7 @@ public sealed class KeyholeMinigame : Component
     Plane _doorPlane;
     Vector3 _targetCamPosition, _lastInputPosition;
     float _lastPanTime, _touchStartTime;
+    long _lastPanFrame;
 
     /// <summary>The pose and lens of the view, for a door at x = 0.</summary>
     public required Camera CameraSettings { get; init; }
@@ -59,12 +60,16 @@ public sealed class KeyholeMinigame : Component
     {
         if (Input.PointerPressed)
             _touchStartTime = Time.Now;
-        else if (Input.PointerHeld && Time.Now - _lastPanTime < LongestPanGap)
+        else if (Input.PointerHeld && FingerKeptOn())
             _cam.Node.Position += (_lastInputPosition - PointUnderFinger).WithZ(0);
         else
             return;
-        (_lastInputPosition, _lastPanTime) = (PointUnderFinger, Time.Now);
+        (_lastInputPosition, _lastPanTime, _lastPanFrame) = (PointUnderFinger, Time.Now, Time.Frame);
     }
+
+    // A gap means that the finger was lost between samples. A sample of the frame before is never one, however long
+    // that frame was: a frame step may be as long as the gap itself, and then nothing would ever pan.
+    bool FingerKeptOn() => Time.Frame - _lastPanFrame <= 1 || Time.Now - _lastPanTime < LongestPanGap;
 
     void WatchForTarget()
     {
