@@ -56,7 +56,6 @@ public abstract class Bubble : Component
         var speaker = _speaker;
         Node.KillTweens(complete: true);
         FitTo(Utility.GetTextClean(LineId is not null ? LocalizedLineProvider.TextOf(LineId, Localization.Language) : Utility.Translate(Term!)));
-        Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         if (speaker is var (head, camera, canvas))
             Rect.Position = PlaceAbove(head, camera, canvas);
         return true;
@@ -88,6 +87,8 @@ public abstract class Bubble : Component
     protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas)
     {
         _speaker = (head, camera, canvas);
+        // Placed again, it starts from the arrow in the middle.
+        Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
         // A bubble points at nobody rather than at someone out of sight, who speaks from off.
         Arrow.Enabled = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
@@ -95,18 +96,38 @@ public abstract class Bubble : Component
         // With no room above a tall speaker it goes beside the head, on the side away from the edge and its menu button.
         var aside = wanted.Y - y > OffsetFromCharacter / 2 ? MathF.CopySign(Size.X / 2 + OffsetFromCharacter, canvas.Rect.Width / 2 - wanted.X) : 0;
         var place = new Vector2(KeptInside(wanted.X + aside, canvas), y);
+        // How far along its lower edge the arrow can go.
+        var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
         if (Node.FindInParents<DialogueManager>() is { } dialogue)
         {
             var bounds = new Rect(TextMargin / 2, 0, canvas.Rect.Width - TextMargin, canvas.Rect.Height - TextMargin / 2);
             // The speaker's own head is the one whose top the arrow points at.
             var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
-            var others = BubbleLayout.People(camera, canvas, wholeFigures: false).Where(person => !new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
-            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this), [.. others]) ?? Vector2.Zero;
+            var people = BubbleLayout.People(camera, canvas, wholeFigures: false).ToLookup(person => new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
+            var taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this);
+            // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
+            var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
+            Rect? near = null;
+            if (aside == 0)
+            {
+                near = new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height);
+                taken.AddRange(people[true]);
+            }
+            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near) ?? Vector2.Zero;
         }
-        var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
+        // Pushed too far aside by the others, or down below his head, its arrow would point at someone else.
+        if (aside == 0 && (MathF.Abs(wanted.X - place.X) - reach > OffsetFromCharacter || y - place.Y > OffsetFromCharacter / 2))
+            Arrow.Enabled = false;
         Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);
         Footprint = FootprintAt(place, canvas);
         return place;
+    }
+
+    /// <summary>It no longer stands over anyone, and a new language leaves it where it is.</summary>
+    protected void ForgetSpeaker()
+    {
+        _speaker = null;
+        Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
     }
 
     /// <summary>Where it would rest on the canvas at an anchored position: its background and arrow.</summary>

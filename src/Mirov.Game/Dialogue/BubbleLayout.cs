@@ -14,15 +14,18 @@ public static class BubbleLayout
     /// <summary>
     /// How far to move a rectangle, the least that it can, so that it keeps inside the bounds and clear of every
     /// hard obstacle, and of the soft ones when there is a place for that too. Going down costs more than going up,
-    /// since a bubble below where it wanted to be covers what it speaks for. None when there is no such place.
+    /// since a bubble below where it wanted to be covers what it speaks for. A shift among the near ones comes
+    /// first, even over the soft obstacles, so that an arrow still finds its speaker. None when there is no place.
     /// </summary>
-    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft)
+    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft, Rect? near = null)
     {
-        var all = hard.Concat(soft).ToList();
-        return Best(wanted, bounds, all) ?? Best(wanted, bounds, [.. hard]);
+        List<Rect> all = [.. hard, .. soft], hardOnly = [.. hard];
+        if (near is { } shifts && (Best(wanted, bounds, all, shifts) ?? Best(wanted, bounds, hardOnly, shifts)) is { } shift)
+            return shift;
+        return Best(wanted, bounds, all, null) ?? Best(wanted, bounds, hardOnly, null);
     }
 
-    static Vector2? Best(Rect wanted, Rect bounds, List<Rect> obstacles)
+    static Vector2? Best(Rect wanted, Rect bounds, List<Rect> obstacles, Rect? near)
     {
         List<float> xs = [wanted.X], ys = [wanted.Y];
         foreach (var obstacle in obstacles)
@@ -38,6 +41,8 @@ public static class BubbleLayout
             {
                 var place = new Rect(Inside(x, wanted.Width, bounds.X, bounds.Max.X), Inside(y, wanted.Height, bounds.Y, bounds.Max.Y), wanted.Width, wanted.Height);
                 var shift = place.Min - wanted.Min;
+                if (near is { } shifts && !shifts.Contains(shift))
+                    continue;
                 var placeCost = MathF.Abs(shift.X) + (shift.Y > 0 ? shift.Y : -2 * shift.Y);
                 if (placeCost < cost && !obstacles.Exists(obstacle => Overlap(obstacle, place)))
                     (best, cost) = (shift, placeCost);

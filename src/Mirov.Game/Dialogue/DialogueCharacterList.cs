@@ -25,8 +25,9 @@ public sealed class DialogueCharacterList
 
     public Vector3 GetPosition(string name) => GetDraggable(name)?.GetHeadPosition() ?? Vector3.Zero;
 
-    public Vector3 GetPosition(ObjectType type) =>
-        Array.Find(CharacterList, character => character.CharacterType == type)?.Draggable?.GetHeadPosition() ?? Vector3.Zero;
+    public Vector3 GetPosition(ObjectType type) => GetDraggable(type)?.GetHeadPosition() ?? Vector3.Zero;
+
+    public DraggableObject? GetDraggable(ObjectType type) => Array.Find(CharacterList, character => character.CharacterType == type)?.Draggable;
 
     public float GetVoiceoverVolume(string name) => Named(name)?.VoiceoverVolume.GetVolume() ?? LocalizedVolume.Default;
 

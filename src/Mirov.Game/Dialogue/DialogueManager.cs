@@ -96,9 +96,9 @@ public sealed class DialogueManager : DialogueView
 
     public void AddOptionsOffset(Vector3 offset) => OptionsManager.OptionsOffset = offset.XY();
 
-    public void ShowFlavourText(string term) => Game.Start(_flavourTexts.Show(term, Vector3.Zero));
+    public void ShowFlavourText(string term) => Game.Start(_flavourTexts.Show(term, null));
 
-    public void ShowFlavourText(string term, ObjectType characterType) => Game.Start(_flavourTexts.Show(term, Characters.GetPosition(characterType)));
+    public void ShowFlavourText(string term, ObjectType characterType) => Game.Start(_flavourTexts.Show(term, Characters.GetDraggable(characterType)));
 
     public void ReleaseAllVOs() => VoiceoverHelp.ReleaseAll();
 
@@ -166,6 +166,7 @@ public sealed class DialogueManager : DialogueView
     {
         (CurrentBubble ?? _savedBubble)?.Retranslate();
         _flavourTexts?.FollowLanguage();
+        _flavourTexts?.FollowSpeakers();
     }
 
     // Back-to-back dialogues keep the dialogue pose.

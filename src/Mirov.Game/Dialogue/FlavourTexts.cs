@@ -6,17 +6,23 @@ public sealed class FlavourTexts(GameManager game)
     const int VoiceWaitFrames = 600;
     const float LeaveTime = 0.35f;
 
+    // A speaker who has moved less than this leaves his remark where it is.
+    const float FollowDistance = 0.02f;
+
     // Stacked rectangles overlap, so each ends in an empty strip that is a little deeper.
     const float Overlap = 50, Gap = 8;
 
     readonly List<Remark> _remarks = [];
     float _offset;
+    (Vector3, Quaternion, float) _view;
 
     public static string VoiceIdOf(string term) => term.Split('/')[1].Replace('_', ':');
 
-    /// <summary>Over a point of the world, or at the top when that is zero. Without a voice nothing is shown.</summary>
-    public Sequence Show(string term, Vector3 position)
+    /// <summary>Over the speaker's head, or at the top without one. Without a voice nothing is shown.</summary>
+    public Sequence Show(string term, DraggableObject? speaker)
     {
+        // Where the head is when the remark is made; the bubble follows him from there.
+        var position = speaker?.GetHeadPosition() ?? Vector3.Zero;
         var (dialogue, text, voiceId) = (game.DialogueManager, Utility.GetTextClean(Utility.Translate(term)), VoiceIdOf(term));
         dialogue.VoiceoverHelp.Prepare([voiceId]);
         yield return dialogue.VoiceoverHelp.WaitFor(voiceId, VoiceWaitFrames);
@@ -27,7 +33,7 @@ public sealed class FlavourTexts(GameManager game)
         var bubble = dialogue.SpeechBubbleTemplate.Instantiate<SpeechBubble>(dialogue.Node);
         bubble.SetText(text, null);
         bubble.Term = term;
-        var remark = new Remark(bubble, position);
+        var remark = new Remark(bubble, speaker, position);
         Place(remark);
         _remarks.Add(remark);
         game.SoundManager.PlayVoiceLine(clip, isPrologue: false, LocalizedVolume.Default, position);
@@ -36,10 +42,35 @@ public sealed class FlavourTexts(GameManager game)
 
         bubble.AnimOut();
         _remarks.Remove(remark);
-        // The others close up once it has gone, rather than through it while it fades.
+        if (remark.Height == 0)
+            yield break;
+        // The others close up once it has gone, rather than through it while it fades. Those over a speaker stay.
         yield return Wait.Seconds(LeaveTime);
         _offset -= remark.Height;
-        _remarks.ForEach(other => other.Bubble.DOMoveUp(remark.Height, LeaveTime));
+        _remarks.FindAll(other => other.Speaker is null).ForEach(other => other.Bubble.DOMoveUp(remark.Height, LeaveTime));
+    }
+
+    /// <summary>
+    /// Remarks over a speaker stay over him while he moves or the view turns to another room, and point at nobody
+    /// once he is out of sight.
+    /// </summary>
+    public void FollowSpeakers()
+    {
+        var view = (game.Camera.Cam.Node.Position, game.Camera.Cam.Node.Rotation, game.Camera.Cam.FieldOfView);
+        var turned = view != _view;
+        _view = view;
+        foreach (var remark in _remarks)
+        {
+            if (remark.Speaker is not { } speaker || !speaker.Node.ActiveInHierarchy || speaker.Node.IsDestroyed)
+                continue;
+            var head = speaker.GetHeadPosition();
+            if (!turned && Vector3.Distance(head, remark.Position) < FollowDistance)
+                continue;
+            remark.Position = head;
+            remark.Bubble.SetPosition(head, game.Camera.Cam, game.DialogueManager.Canvas, settle: true);
+            if (!remark.Bubble.Arrow.Enabled)
+                PlaceAtTop(remark);
+        }
     }
 
     /// <summary>Remarks on screen take the new language, and stack again at their new sizes.</summary>
@@ -54,23 +85,35 @@ public sealed class FlavourTexts(GameManager game)
         _remarks.ForEach(Place);
     }
 
+    // Only the remarks at the top stack; one over a speaker finds its own place there.
     void Place(Remark remark)
     {
+        if (remark.Speaker is not null)
+            remark.Bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
+        if (remark.Speaker is null || !remark.Bubble.Arrow.Enabled)
+            PlaceAtTop(remark);
+    }
+
+    // Also where one goes that has no room near its speaker, or whose speaker is out of sight: it would point at
+    // someone else or at nobody. It stays there.
+    void PlaceAtTop(Remark remark)
+    {
         var bubble = remark.Bubble;
-        if (remark.Position == Vector3.Zero)
-            bubble.SetPositionFlavour(_offset);
-        else
-            bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
+        remark.Speaker = null;
+        bubble.SetPositionFlavour(_offset);
         bubble.AddSpaceBelow(Overlap + Gap);
         bubble.KeepClear();
         remark.Height = bubble.Height - Overlap;
         _offset += remark.Height;
     }
 
-    sealed class Remark(SpeechBubble bubble, Vector3 position)
+    sealed class Remark(SpeechBubble bubble, DraggableObject? speaker, Vector3 position)
     {
         public SpeechBubble Bubble => bubble;
-        public Vector3 Position => position;
+        public DraggableObject? Speaker { get; set; } = speaker;
+
+        /// <summary>The head it was last placed over; zero at the top.</summary>
+        public Vector3 Position { get; set; } = position;
 
         /// <summary>How far it pushes the remarks after it down.</summary>
         public float Height { get; set; }

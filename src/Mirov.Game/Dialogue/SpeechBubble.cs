@@ -60,23 +60,43 @@ public sealed class SpeechBubble : Bubble
             (Background.Sprite, Arrow.Sprite, Text.Color, _targetAlpha) = (BackgroundLetterSprite, ArrowLetterSprite, Color.Black, 0.7f);
     }
 
-    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas) => Rect.Position = PlaceAbove(worldPosition, camera, canvas);
+    /// <summary>Over a head; settled, it skips the rest of its appearing, as a bubble that moves with its speaker.</summary>
+    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas, bool settle = false)
+    {
+        if (settle)
+            Node.KillTweens(complete: true);
+        Rect.Position = PlaceAbove(worldPosition, camera, canvas);
+    }
 
     public void SetPositionFlavour(float offset)
     {
+        ForgetSpeaker();
         Rect.Anchor = Rect.Pivot = new Vector2(0.5f, 1);
         Rect.Position = new Vector2(0, -70 - offset);
         Arrow.Enabled = false;
         Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
-    /// <summary>Moves a remark that came after the lines on screen off them, and off the menu button.</summary>
+    /// <summary>Moves a remark that came after the lines on screen off them and off the menu button, and where there is room, off heads.</summary>
     public void KeepClear()
     {
         if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
             return;
         var bounds = new Rect(TextMargin / 2, 0, Canvas.Rect.Width - TextMargin, Canvas.Rect.Height - TextMargin / 2);
-        Rect.Position += BubbleLayout.Clear(footprint, bounds, BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this), []) ?? Vector2.Zero;
+        // The heads and the shoulders under them, so that it does not hang in front of a face.
+        var heads = GameManager.Current is { } game
+            ? BubbleLayout.People(game.Camera.Cam, Canvas, wholeFigures: false).ConvertAll(head => head with { Y = head.Y - head.Height, Height = 2 * head.Height })
+            : [];
+        var taken = BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this);
+        var shift = BubbleLayout.Clear(footprint, bounds, taken, heads) ?? Vector2.Zero;
+        // With no room at the top but over faces, it reads as well along the bottom, like a caption.
+        if (heads.Exists(head => BubbleLayout.Overlap(head, new Rect(footprint.Min + shift, footprint.Size))))
+        {
+            var low = footprint with { Y = bounds.Y };
+            if (BubbleLayout.Clear(low, bounds, taken, heads) is { } lowShift && !heads.Exists(head => BubbleLayout.Overlap(head, new Rect(low.Min + lowShift, low.Size))))
+                shift = low.Min - footprint.Min + lowShift;
+        }
+        Rect.Position += shift;
         Footprint = FootprintAt(Rect.Position, Canvas);
     }
 

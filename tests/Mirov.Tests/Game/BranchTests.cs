@@ -117,6 +117,42 @@ public class BranchTests
         Assert.InRange(MathF.Abs(edges[0].Middle - edges[1].Middle) - edges[0].Half - edges[1].Half, 0, 20);
     }
 
+    // Caught close together, each small advocate protests over his own head and in his turn, and the confession
+    // that the hooks type is read out over the Advocate. Where three crowd at the top of the wall, the last has no
+    // room near his head; his bubble then points at nobody rather than at Lenka.
+    [Theory]
+    [InlineData("Lenka", "drag Player ClosetCabinet|drag Player ClosetFridge|wait 1|drag InCabinet ClosetHook0|drag OnRug ClosetHook1|drag InFridge ClosetHook2|wait 1", "InCabinet OnRug InFridge", "SmallAdvocate1 SmallAdvocate2 SmallAdvocate3")]
+    [InlineData("Advocate", "drag Player ClosetCabinet|drag Small0 Hole1|wait 0.3", "Small0", "SmallAdvocate1")]
+    [InlineData("Typewriter", "drag Elsa BedroomHookL|wait 1|drag Father BedroomHookR|wait 0.3", "Advocate Advocate", "elsa_approve father_deny")]
+    public void EveryRemarkPointsAtItsSpeakerOrAtNobody(string director, string steps, string speakers, string terms)
+    {
+        using var world = new World(size: new Vector2(1024, 768));
+        var game = world.Play(director == "Lenka" ? "LenkaDecision" : "Advocate");
+        game.SetDirector(director switch
+        {
+            "Lenka" => Scenes.Get<LenkaSmallAdvocatesDirector>(),
+            "Advocate" => Scenes.Get<AdvocateSmallAdvocatesDirector>(),
+            _ => Scenes.Get<AdvocateTypewriterDirector>(),
+        });
+        Play(world, steps.Split('|'));
+
+        var remarks = Scenes.All<SpeechBubble>().Where(bubble => bubble.Node.ActiveInHierarchy && bubble.Term is not null).ToList();
+        Assert.Equal(terms.Split(' ').Select(term => "Trial/" + term), remarks.ConvertAll(remark => remark.Term));
+        var pointing = 0;
+        foreach (var (remark, name) in remarks.Zip(speakers.Split(' ')))
+        {
+            if (!remark.Arrow.Enabled)
+                continue;
+            var head = game.Camera.Cam.WorldToScreen(world.Driver.Find(name)!.Get<DraggableObject>().GetHeadPosition()).XY();
+            var arrow = remark.Arrow.Rect.ScreenRect;
+            Assert.InRange(head.X, arrow.X - arrow.Width, arrow.Max.X + arrow.Width);
+            // Two over one speaker stand one above the other.
+            Assert.InRange(arrow.Y - head.Y, 0, 150);
+            pointing++;
+        }
+        Assert.Equal(Math.Min(remarks.Count, 2), pointing);
+    }
+
     [Fact]
     public void ThePlayerHasHisShadowBackAfterANoAtTheHook()
     {

@@ -100,7 +100,7 @@ public sealed class AdvocateSmallAdvocatesDirector : SmallAdvocatesDirector
         var brink = (hole == Hole1 ? Hole1Position : Hole2Position) + Brink;
         advocate.Node.TweenLocalPosition(brink, 0.2f).Ease(Ease.InOutQuad);
         advocate.Node.TweenLocalAngles(Vector3.Zero, 0.2f).Ease(Ease.InOutQuad);
-        Protest(_counterH1 + _counterH2);
+        Protest(advocate, _counterH1 + _counterH2);
         if (hole == Hole2)
             _counterH2++;
         else

@@ -51,8 +51,9 @@ public sealed class AdvocateTypewriterDirector : BranchDirector
     {
         var quote = GetQuote(who, approve: hook == CourtRoomHookLeft || hook == KRoomHookLeft);
         HangUp(who, hook, new Vector3(0, 0, -0.3f) - who.GetPivotPosition());
+        // What is typed is read out in the Advocate's voice, and he is in view: he follows the player.
         if (quote is not null)
-            FlavourText(quote);
+            FlavourText(quote, Advocate);
         Sounds.PlaySound(SoundRef.Advocate.A_O_Typewriter);
         if (_hookedObjects.FirstOrDefault(entry => entry.Value == who).Key is { } formerHook)
             _hookedObjects.Remove(formerHook);

@@ -11,7 +11,7 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
 
     static readonly Vector3 BelowHook = new(0, -0.68f, -0.2f);
 
-    int _hooked;
+    int _hooked, _protests;
     DraggableObject _closeCabinetAdvocate = null!, _closeFridgeAdvocate = null!, _kitchenCuboardAdvocate = null!, _bedAdvocate = null!;
 
     /// <summary>In the counter, under the bed, in the open.</summary>
@@ -75,7 +75,8 @@ public sealed class LenkaSmallAdvocatesDirector : SmallAdvocatesDirector
         HangUp(who, hook, BelowHook);
         hook.SetEnabled(false);
         yield return Wait.Seconds(0.4f);
-        Protest(_hooked);
+        // Counted as they speak: two hung within a second would both find the same count of those hung before.
+        Protest(who, _protests++);
         yield return Wait.Seconds(0.5f);
         who.DontReturnOnDeselect = false;
         who.SaveTransform();

@@ -27,6 +27,11 @@ public abstract class SmallAdvocatesDirector : BranchDirector
         Start(bedAdvocateRoutine());
     });
 
-    /// <summary>The last words of one who has been caught, after so many others.</summary>
-    protected void Protest(int caughtBefore) => FlavourText($"Trial/SmallAdvocate{caughtBefore % 10 + 1}");
+    /// <summary>The last words of one who has been caught, after so many others, over his own head.</summary>
+    protected void Protest(DraggableObject who, int caughtBefore)
+    {
+        // All the copies are one speaker to the scripts, so the one caught is made that speaker first.
+        Manager.ChangeCharacter(who);
+        FlavourText($"Trial/SmallAdvocate{caughtBefore % 10 + 1}", ObjectType.SmallAdvocate);
+    }
 }
