@@ -10,6 +10,9 @@ public static class MirovApp
     {
         var runtime = new Runtime(new ContentStore(contentFolder ?? ContentFolder, typeof(MirovApp).Assembly), platform, seed);
         SaveManager.InitStatic();
+        // The first talk would otherwise wait for its scripts and for the lengths of its voices' phrases.
+        DialogueProject.Preload(runtime.Content);
+        AudioClip.ReadLengthsSoon(runtime.Content, "audio/voices");
         return runtime;
     }
 

@@ -86,6 +86,13 @@ public sealed class AudioClip : IContentValue<AudioClip>
             ?? throw user?.Fault($"{path}.ogg is no Ogg Vorbis file") ?? new ContentException(path + ".ogg", 1, "no Ogg Vorbis file"));
     });
 
+    /// <summary>Has a worker read the lengths of a folder's clips, so that the first to ask for one does not wait for the disk.</summary>
+    public static void ReadLengthsSoon(ContentStore store, string folder) => Task.Run(() =>
+    {
+        foreach (var path in store.Files(folder, ".ogg"))
+            Headers.GetOrAdd(store.Locate(path, ".ogg"), ReadHeader);
+    });
+
     // The format is in the first page and the length in the last, which is far quicker than opening a decoder.
     static (int, int, int)? ReadHeader(string file)
     {

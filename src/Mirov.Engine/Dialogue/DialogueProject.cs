@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mirov.Engine;
 
 /// <summary>All dialogue scripts, with the line tables that stand beside them as NAME.CODE.yaml.</summary>
@@ -7,19 +9,14 @@ public sealed class DialogueProject
     readonly Dictionary<string, ScriptLine> _lines = [];
     readonly Dictionary<(string Id, string Language), string> _translations = [];
 
-    /// <summary>The content's dialogue folder.</summary>
-    public DialogueProject() : this(ReadScripts(Runtime.Current.Content))
+    // Reading every script takes a frame or two, too long for the moment the first talk begins.
+    static readonly ConditionalWeakTable<ContentStore, Task<DialogueProject>> Reads = [];
+
+    /// <summary>The content's dialogue folder, read by a worker if one was asked to.</summary>
+    public DialogueProject()
     {
-        var content = Runtime.Current.Content;
-        foreach (var table in content.Files("dialogue", ".yaml"))
-        {
-            foreach (var (digits, text) in content.Read(table).Entries)
-            {
-                if (!_lines.ContainsKey("line:" + digits))
-                    throw text.Fault($"no script has the line {digits}");
-                _translations[("line:" + digits, Path.GetExtension(table).TrimStart('.'))] = text.AsLiteral();
-            }
-        }
+        var read = ReadOf(Runtime.Current.Content).GetAwaiter().GetResult();
+        (_nodes, _lines, _translations) = (read._nodes, read._lines, read._translations);
     }
 
     public DialogueProject(IEnumerable<ScriptNode> nodes)
@@ -45,6 +42,24 @@ public sealed class DialogueProject
     /// <summary>From the language's line table, else as the script has it.</summary>
     public string TextOf(string lineId, string language) => FindTranslation(lineId, language) ?? _lines[lineId].Text;
 
-    static IEnumerable<ScriptNode> ReadScripts(ContentStore content) => content.Files("dialogue", ".talk")
-        .SelectMany(path => ScriptParser.Parse(path + ".talk", File.ReadAllText(content.Locate(path, ".talk"))));
+    /// <summary>Has a worker read the scripts and line tables now, so that the project is ready when it is first asked for.</summary>
+    public static void Preload(ContentStore content) => ReadOf(content);
+
+    static Task<DialogueProject> ReadOf(ContentStore content) => Reads.GetValue(content, store => Task.Run(() => Read(store)));
+
+    static DialogueProject Read(ContentStore content)
+    {
+        var project = new DialogueProject(content.Files("dialogue", ".talk")
+            .SelectMany(path => ScriptParser.Parse(path + ".talk", File.ReadAllText(content.Locate(path, ".talk")))));
+        foreach (var table in content.Files("dialogue", ".yaml"))
+        {
+            foreach (var (digits, text) in content.Read(table).Entries)
+            {
+                if (!project._lines.ContainsKey("line:" + digits))
+                    throw text.Fault($"no script has the line {digits}");
+                project._translations[("line:" + digits, Path.GetExtension(table).TrimStart('.'))] = text.AsLiteral();
+            }
+        }
+        return project;
+    }
 }
