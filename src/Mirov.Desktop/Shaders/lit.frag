@@ -2,8 +2,8 @@ uniform sampler2DShadow uShadowMap;
 uniform vec4 uShadowTexel;
 uniform vec4 uMaterial[3];
 
-in vec3 vBase;
-in vec3 vKey;
+in vec3 vBase; // without the key light; toned and graded unless textured
+in vec3 vKey;  // with it, likewise
 in vec4 vShadow;
 #ifdef TEXTURED
 uniform sampler2D uTexture;
@@ -29,13 +29,12 @@ float unshadowed()
 
 void main()
 {
-    vec3 light = max(vBase + vKey * unshadowed(), 0.0);
 #ifdef TEXTURED
     vec3 picture = mix(texture(uTexture, vUv).rgb, vec3(1.0), uMaterial[1].a);
-    light *= picture * picture;
+    vec3 color = (uGrade * vec4(toned((vBase + vKey * unshadowed()) * picture * picture), 1.0)).rgb;
+#else
+    // Toned and graded at the vertices already: the shadow only chooses between the two.
+    vec3 color = mix(vBase, vKey, unshadowed());
 #endif
-    // Bright light rolls off towards white instead of clipping; then gamma 2.
-    light = min(light, 1.94);
-    vec3 color = sqrt(light * (1.03 - 0.265 * light));
-    fragment = vec4(graded(color, gl_FragCoord.xy), 1.0) * uMaterial[0].a;
+    fragment = vec4(color * vignette(gl_FragCoord.xy), 1.0) * uMaterial[0].a;
 }

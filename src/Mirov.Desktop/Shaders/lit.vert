@@ -16,7 +16,7 @@ uniform int uLampCount;
 uniform vec4 uShadowTexel;
 
 out vec3 vBase; // everything that no shadow touches
-out vec3 vKey;
+out vec3 vKey;  // the key light; untextured, both are toned and graded already, vKey with the key light added
 out vec4 vShadow;
 #ifdef TEXTURED
 out vec2 vUv;
@@ -55,8 +55,16 @@ void main()
     vec3 base = albedo * (light * lit * (1.0 + 0.25 * glow) + 1.6 * aColor.a) + emission + (albedo + 0.08) * metallic * edge * edge * edge;
 
     float fog = uFog[0].a * clamp((depth - uFog[1].x) / (uFog[1].y - uFog[1].x), 0.0, 1.0);
-    vBase = mix(base, uFog[0].rgb, fog);
-    vKey = albedo * lightFrom(uKey[0], uKey[1], uKey[2], position, normal, 0.0) * (lit * (1.0 - fog) * (1.0 + 0.25 * glow));
+    base = mix(base, uFog[0].rgb, fog);
+    vec3 key = albedo * lightFrom(uKey[0], uKey[1], uKey[2], position, normal, 0.0) * (lit * (1.0 - fog) * (1.0 + 0.25 * glow));
+#ifdef TEXTURED
+    vBase = base;
+    vKey = key;
+#else
+    // A software renderer pays for every instruction per pixel; at the vertices this costs next to nothing.
+    vBase = (uGrade * vec4(toned(base), 1.0)).rgb;
+    vKey = (uGrade * vec4(toned(base + key), 1.0)).rgb;
+#endif
     vShadow = uKeyViewProjection * vec4(position + normal * (0.004 + 9.0 * uShadowTexel.x), 1.0);
     vShadow.xy = (vShadow.xy + vShadow.w) * 0.5;
 #ifdef TEXTURED
