@@ -11,6 +11,9 @@ public sealed class Renderer : IDisposable
     /// <summary>The share of the window's width and height at which the low quality level draws the world. Text stays sharp.</summary>
     const float LowScale = 0.6f;
 
+    /// <summary>Folders of pictures that the canvas and effects show on things made during play.</summary>
+    static readonly string[] LaterPictures = ["images/ui", "images/effects"];
+
     readonly GL _gl;
     readonly DrawList _list = new();
     readonly GpuResources _resources;
@@ -100,7 +103,10 @@ public sealed class Renderer : IDisposable
         try
         {
             Parallel.ForEach(meshes, mesh => _ = mesh.Data);
-            textures = [.. meshes.SelectMany(mesh => mesh.Data.Parts).Select(part => part.Surface.Texture).OfType<Engine.Texture>().Distinct()
+            // Bubbles, markers and effects are made during play, so their pictures are taken ahead as well.
+            var store = runtime.Content;
+            var made = LaterPictures.SelectMany(folder => store.Files(folder, ".png")).Select(path => Engine.Texture.Load(store, path));
+            textures = [.. meshes.SelectMany(mesh => mesh.Data.Parts).Select(part => part.Surface.Texture).OfType<Engine.Texture>().Concat(made).Distinct()
                 .AsParallel().Select(texture => (texture, texture.Decode()))];
         }
         catch (AggregateException exception) when (exception.InnerException is ContentException fault)

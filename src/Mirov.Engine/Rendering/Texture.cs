@@ -8,21 +8,24 @@ public sealed class Texture : IContentValue<Texture>
 {
     readonly string _file;
 
-    Texture(string path, Value user)
+    Texture(string path, ContentStore store, Value? user)
     {
         Path = path;
-        _file = user.Store.Locate(path, ".png", user);
+        _file = store.Locate(path, ".png", user);
         using var stream = File.OpenRead(_file);
         Span<byte> header = stackalloc byte[24];
         if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header[1..].StartsWith("PNG"u8))
-            throw user.Fault($"{path}.png is no PNG image");
+            throw user?.Fault($"{path}.png is no PNG image") ?? new ContentException(path + ".png", 1, "this is no PNG image");
         Size = new(BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
     }
 
     public string Path { get; }
     public Vector2 Size { get; }
 
-    public static Texture Read(Value value) => value.Store.Shared(value.AsText(), () => new Texture(value.AsText(), value));
+    public static Texture Read(Value value) => value.Store.Shared(value.AsText(), () => new Texture(value.AsText(), value.Store, value));
+
+    /// <summary>The same texture that content naming this path gets, until the scene changes.</summary>
+    public static Texture Load(ContentStore store, string path) => store.Shared(path, () => new Texture(path, store, null));
 
     /// <summary>Rows from the top, four bytes a pixel, colour multiplied by alpha.</summary>
     public byte[] Decode()
