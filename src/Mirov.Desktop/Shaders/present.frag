@@ -27,12 +27,11 @@ void main()
 
     vec2 along = vec2(down - up, right - left);
     along = clamp(along / (min(abs(along.x), abs(along.y)) + max((up + down + left + right) / 32.0, 1.0 / 128.0)), -6.0, 6.0) * uTexel.xy;
-    vec3 near = 0.5 * (texture(uTexture, vUv + along / 6.0).rgb + texture(uTexture, vUv - along / 6.0).rgb);
-    vec3 far = 0.5 * near + 0.25 * (texture(uTexture, vUv + along * 0.5).rgb + texture(uTexture, vUv - along * 0.5).rgb);
-    float lumaFar = luma(far);
-    vec3 blurred = lumaFar < darkest || lumaFar > brightest ? near : far;
-    // Where nothing changes, the picture stays as it was drawn.
-    bool plain = brightest - darkest < max(1.0 / 24.0, brightest * 0.125);
+    // Two filtered taps along the edge: a software renderer pays for each tap in every pixel, edge or not.
+    vec3 blurred = 0.5 * (texture(uTexture, vUv + along * 0.25).rgb + texture(uTexture, vUv - along * 0.25).rgb);
+    float lumaBlurred = luma(blurred);
+    // Where nothing changes, the picture stays as it was drawn; nor may the blur bring in what is not around.
+    bool plain = brightest - darkest < max(1.0 / 24.0, brightest * 0.125) || lumaBlurred < darkest || lumaBlurred > brightest;
     fragment = vec4(plain ? middle : blurred, 1.0);
 #else
     fragment = vec4(texture(uTexture, vUv).rgb, 1.0);
