@@ -131,18 +131,33 @@ public sealed class Renderer : IDisposable
         if (camera.DrawsBackground)
             DrawBackground(camera.BackgroundTop, camera.BackgroundBottom, view.Grade, pixels);
 
-        // A fading thing still writes depth, or it would show its own insides.
+        DrawFading(meshes, lit);
+        SetBlending(true);
+        for (var i = meshes.Count - 1; i >= 0; i--)
+            _flat.Draw(meshes[i], viewProjection, view.Grade);
+        _flat.Draw(view.Quads, viewProjection, view.Grade);
+        SetBlending(false);
+    }
+
+    // Fading things lay down their depth first, so that only their nearest faces blend, as a solid thing fades:
+    // drawn in one go, a tier of a tree or a stone of a wall would show through the one in front of it.
+    void DrawFading(List<MeshDraw> meshes, LitPass lit)
+    {
+        if (!meshes.Exists(static mesh => mesh.Fades))
+            return;
+        _gl.ColorMask(false, false, false, false);
+        foreach (var mesh in meshes)
+        {
+            if (mesh.Fades)
+                lit.Draw(mesh);
+        }
+        _gl.ColorMask(true, true, true, true);
         _gl.Enable(EnableCap.Blend);
         for (var i = meshes.Count - 1; i >= 0; i--)
         {
             if (meshes[i].Fades)
                 lit.Draw(meshes[i]);
         }
-        SetBlending(true);
-        for (var i = meshes.Count - 1; i >= 0; i--)
-            _flat.Draw(meshes[i], viewProjection, view.Grade);
-        _flat.Draw(view.Quads, viewProjection, view.Grade);
-        SetBlending(false);
     }
 
     void DrawBackground(Color top, Color bottom, Grade grade, Rect pixels)

@@ -10,8 +10,50 @@ public sealed class Floater : Component
 /// <summary>Marks an object that rises out of its room in the finale.</summary>
 public sealed class FloaterAway : Component
 {
+    // The share of its climb to the top of the view that it rises solid; over the rest it fades.
+    const float SolidShare = 0.3f;
+
+    MeshRenderer[] _renderers = [];
+    CameraManager? _camera;
+    float _restY, _restTop, _front;
+
     public float Delay { get; init; }
     public float Time { get; init; }
+
+    /// <summary>
+    /// Lifts it up to local y 10. It leaves its place solid and fades as it nears the top of the room's view, gone
+    /// before its top would reach it, so that it is never seen cut off.
+    /// </summary>
+    public Tween Rise(CameraManager camera)
+    {
+        _renderers = [.. Node.AllInChildren<MeshRenderer>()];
+        foreach (var renderer in _renderers)
+            renderer.Material.ToFadeMode();
+        return Node.TweenLocalY(10, Time + 4).Delay(Delay).Ease(Ease.InExpo).OnStart(() => Measure(camera));
+    }
+
+    // Where it stands, from its room: its top, and its face nearest the camera, where the view's top edge is lowest.
+    void Measure(CameraManager camera)
+    {
+        var room = Node.Parent?.Position ?? Vector3.Zero;
+        var (top, front) = (float.MinValue, float.MaxValue);
+        foreach (var renderer in _renderers)
+            (top, front) = (MathF.Max(top, renderer.Bounds.Max.Y - room.Y), MathF.Min(front, renderer.Bounds.Min.Z - room.Z));
+        (_camera, _restY, _restTop, _front) = (camera, Node.LocalPosition.Y, top, front);
+    }
+
+    // From the room's default view rather than the camera's pose of the moment, so that the walk's close-up does not
+    // make it flicker out and back.
+    protected override void LateUpdate()
+    {
+        if (_camera is null || _renderers.Length == 0)
+            return;
+        var climb = MathF.Max(_camera.DefaultViewTopAt(_front) - _restTop, 0.1f);
+        var t = Maths.Clamp01(((Node.LocalPosition.Y - _restY) / climb - SolidShare) / (1 - SolidShare));
+        var alpha = 1 - t * t * (3 - 2 * t);
+        foreach (var renderer in _renderers)
+            renderer.Material.Color = renderer.Material.Color.WithAlpha(alpha);
+    }
 }
 
 public sealed class FloatManager : Component
