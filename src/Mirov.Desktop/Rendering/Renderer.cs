@@ -139,24 +139,20 @@ public sealed class Renderer : IDisposable
         SetBlending(false);
     }
 
-    // Fading things lay down their depth first, so that only their nearest faces blend, as a solid thing fades:
-    // drawn in one go, a tier of a tree or a stone of a wall would show through the one in front of it.
+    // Each fading thing lays down its own depth first, so that only its nearest faces blend, as a solid thing fades:
+    // drawn in one go, a tier of a tree would show through the tier in front of it. They go from far to near, each
+    // over what is behind it.
     void DrawFading(List<MeshDraw> meshes, LitPass lit)
     {
-        if (!meshes.Exists(static mesh => mesh.Fades))
-            return;
-        _gl.ColorMask(false, false, false, false);
-        foreach (var mesh in meshes)
-        {
-            if (mesh.Fades)
-                lit.Draw(mesh);
-        }
-        _gl.ColorMask(true, true, true, true);
         _gl.Enable(EnableCap.Blend);
         for (var i = meshes.Count - 1; i >= 0; i--)
         {
-            if (meshes[i].Fades)
-                lit.Draw(meshes[i]);
+            if (!meshes[i].Fades)
+                continue;
+            _gl.ColorMask(false, false, false, false);
+            lit.Draw(meshes[i]);
+            _gl.ColorMask(true, true, true, true);
+            lit.Draw(meshes[i]);
         }
     }
 

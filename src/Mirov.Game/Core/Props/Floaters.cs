@@ -11,7 +11,7 @@ public sealed class Floater : Component
 public sealed class FloaterAway : Component
 {
     // The share of its climb to the top of the view that it rises solid; over the rest it fades.
-    const float SolidShare = 0.3f;
+    const float SolidShare = 0.5f;
 
     MeshRenderer[] _renderers = [];
     CameraManager? _camera;
