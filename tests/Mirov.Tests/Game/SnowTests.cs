@@ -111,19 +111,17 @@ public sealed class SnowTests : IDisposable
                 var alpha = renderers.Max(renderer => renderer.Material.Color.A);
                 if (alpha == 1 && floater.Node.LocalPosition.Y - rest[floater] > 0.2f)
                     solidAndRisen++;
-                // Seen from the room's own view, nothing of it may stand above the top edge.
+                // Seen from the room's own view, no point of it may stand above the top edge.
                 if ((camera.Node.Position, camera.FieldOfView) != home || alpha == 0)
                     continue;
-                var top = renderers.SelectMany(renderer => Corners(renderer.Bounds)).Max(corner => camera.ScreenToViewport(camera.WorldToScreen(corner).XY()).Y);
+                var top = renderers.SelectMany(renderer => renderer.Mesh!.Data.Vertices.Select(vertex => Vector3.Transform(vertex.Position, renderer.Node.LocalToWorld)))
+                    .Max(point => camera.ScreenToViewport(camera.WorldToScreen(point).XY()).Y);
                 Assert.True(top < 1, $"{floater.Node.Name} is cut by the top of the view at alpha {alpha}");
             }
         }
         Assert.True(solidAndRisen > 0, "no prop left its place solid");
         Assert.All(floaters, floater => Assert.Equal(10, floater.Node.LocalPosition.Y, 0.001f));
     }
-
-    static IEnumerable<Vector3> Corners(Bounds box) =>
-        Enumerable.Range(0, 8).Select(i => new Vector3(i % 2 == 0 ? box.Min.X : box.Max.X, i / 2 % 2 == 0 ? box.Min.Y : box.Max.Y, i / 4 == 0 ? box.Min.Z : box.Max.Z));
 
     void Drop(string target) => _world.Driver.Drag(Game.Player, _world.Driver.WaitForObject(target));
 
