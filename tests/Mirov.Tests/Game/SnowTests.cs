@@ -91,6 +91,25 @@ public sealed class SnowTests : IDisposable
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1920, 1080)]
+    public void EveryPropThatRisesStandsWholeInItsRoomsViewAtRest(int width, int height)
+    {
+        _world.Play("Outro");
+        Screen.State.Size = new Vector2(width, height);
+        _world.Frames();
+        var camera = Game.Camera.Cam;
+        // The rooms differ only along x, which does not move a point up or down in the view.
+        Assert.Equal(new Vector3(0, 2.35f, -7.5f), camera.Node.Position);
+        foreach (var floater in Scenes.All<FloaterAway>())
+        {
+            var top = floater.Node.AllInChildren<MeshRenderer>().SelectMany(renderer => renderer.Mesh!.Data.Vertices.Select(vertex => Vector3.Transform(vertex.Position, renderer.Node.LocalToWorld)))
+                .Max(point => camera.ScreenToViewport(camera.WorldToScreen(point).XY()).Y);
+            Assert.True(top < 0.97f, $"{floater.Node.Parent!.Name}'s {floater.Node.Name} reaches {top:0.000} of the view's height");
+        }
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
     public void TheRisingPropsLeaveSolidAndAreGoneBeforeTheTopOfTheView(int width, int height)
     {
         _world.Play("Outro");
