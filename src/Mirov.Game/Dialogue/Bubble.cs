@@ -44,9 +44,6 @@ public abstract class Bubble : Component
 
     public UIRect Rect => field ??= Node.Get<UIRect>();
 
-    /// <summary>Whether the head that it was last placed over is on the canvas, whether or not its arrow found room to point at it.</summary>
-    public bool SpeakerInSight { get; private set; }
-
     /// <summary>Where it rests on the canvas, in units from the canvas's lower left corner; none once it leaves.</summary>
     public Rect? Footprint { get; protected set; }
     public Vector2 Size => Background.Rect.LocalRect.Size;
@@ -94,7 +91,7 @@ public abstract class Bubble : Component
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
         // A bubble points at nobody rather than at someone out of sight, who speaks from off.
-        Arrow.Enabled = SpeakerInSight = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
+        Arrow.Enabled = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
         var y = Maths.Confine(wanted.Y, TextMargin, canvas.Rect.Height - (Size.Y + TextMargin / 2));
         // With no room above a tall speaker it goes beside the head, on the side away from the edge and its menu button.
         var aside = wanted.Y - y > OffsetFromCharacter / 2 ? MathF.CopySign(Size.X / 2 + OffsetFromCharacter, canvas.Rect.Width / 2 - wanted.X) : 0;

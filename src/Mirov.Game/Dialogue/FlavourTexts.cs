@@ -51,9 +51,9 @@ public sealed class FlavourTexts(GameManager game)
     }
 
     /// <summary>
-    /// Places a remark. One that finds no room over a speaker in sight while another of his is still on screen, over
-    /// him or at the top, waits until he has made that one, and those before it, rather than go where it would point
-    /// at nobody: he says one thing after another.
+    /// Places a remark. One that finds no room over its speaker while another of his is still on screen, over him or
+    /// at the top, waits until he has made that one, and those before it, rather than go where it would point at
+    /// nobody: he says one thing after another. Only then does one whose speaker is out of sight go to the top.
     /// </summary>
     Sequence WaitForRoom(Remark remark)
     {
@@ -68,7 +68,7 @@ public sealed class FlavourTexts(GameManager game)
         {
             bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
             var turn = _waiting.Find(other => other.Speaker == speaker) == remark;
-            if (turn && (bubble.Arrow.Enabled || !bubble.SpeakerInSight || !_remarks.Exists(other => other.Maker == speaker)))
+            if (turn && (bubble.Arrow.Enabled || !_remarks.Exists(other => other.Maker == speaker)))
                 break;
             bubble.Node.SetActive(false);
             yield return Wait.Frame;
