@@ -96,12 +96,12 @@ public sealed class Renderer : IDisposable
         _gl.Finish();
         _resources.ReleaseScene();
         var meshes = Scenes.All<MeshRenderer>().Select(renderer => renderer.Mesh).OfType<Mesh>().ToList();
-        List<(Engine.Texture, byte[])> textures;
+        List<(Engine.Texture, List<byte[]>)> textures;
         try
         {
             Parallel.ForEach(meshes, mesh => _ = mesh.Data);
             textures = [.. meshes.SelectMany(mesh => mesh.Data.Parts).Select(part => part.Surface.Texture).OfType<Engine.Texture>().Distinct()
-                .AsParallel().Select(texture => (texture, texture.Decode()))];
+                .AsParallel().Select(texture => (texture, GpuResources.Levels(texture.Size, texture.Decode())))];
         }
         catch (AggregateException exception) when (exception.InnerException is ContentException fault)
         {
