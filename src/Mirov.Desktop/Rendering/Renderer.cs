@@ -26,6 +26,7 @@ public sealed class Renderer : IDisposable
     public Renderer(GL gl)
     {
         _gl = gl;
+        Mesh.MakeAhead = true;
         _resources = new GpuResources(gl);
         _shadows = new ShadowMap(gl, _resources);
         _target = new SceneTarget(gl);
