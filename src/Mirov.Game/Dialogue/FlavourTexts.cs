@@ -12,7 +12,7 @@ public sealed class FlavourTexts(GameManager game)
     // Stacked rectangles overlap, so each ends in an empty strip that is a little deeper.
     const float Overlap = 50, Gap = 8;
 
-    readonly List<Remark> _remarks = [];
+    readonly List<Remark> _remarks = [], _waiting = [];
     float _offset;
     (Vector3, Quaternion, float) _view;
 
@@ -34,9 +34,9 @@ public sealed class FlavourTexts(GameManager game)
         bubble.SetText(text, null);
         bubble.Term = term;
         var remark = new Remark(bubble, speaker, position);
-        Place(remark);
+        yield return WaitForRoom(remark);
         _remarks.Add(remark);
-        game.SoundManager.PlayVoiceLine(clip, isPrologue: false, LocalizedVolume.Default, position);
+        game.SoundManager.PlayVoiceLine(clip, isPrologue: false, LocalizedVolume.Default, remark.Position);
         bubble.AnimIn();
         yield return Wait.Seconds(clip.Length + 0.5f);
 
@@ -51,6 +51,37 @@ public sealed class FlavourTexts(GameManager game)
     }
 
     /// <summary>
+    /// Places a remark. One that finds no room over its speaker while another of his is still on screen, over him or
+    /// at the top, waits until he has made that one, and those before it, rather than go where it would point at
+    /// nobody: he says one thing after another. Only then does one whose speaker is out of sight go to the top.
+    /// </summary>
+    Sequence WaitForRoom(Remark remark)
+    {
+        if (remark.Speaker is not { } speaker)
+        {
+            Place(remark);
+            yield break;
+        }
+        _waiting.Add(remark);
+        var bubble = remark.Bubble;
+        while (Present(speaker))
+        {
+            bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
+            var turn = _waiting.Find(other => other.Speaker == speaker) == remark;
+            if (turn && (bubble.Arrow.Enabled || !_remarks.Exists(other => other.Maker == speaker)))
+                break;
+            bubble.Node.SetActive(false);
+            yield return Wait.Frame;
+            bubble.Node.SetActive(true);
+            remark.Position = speaker.GetHeadPosition();
+        }
+        _waiting.Remove(remark);
+        Place(remark);
+    }
+
+    static bool Present(DraggableObject speaker) => speaker.Node.ActiveInHierarchy && !speaker.Node.IsDestroyed;
+
+    /// <summary>
     /// Remarks over a speaker stay over him while he moves or the view turns to another room, and point at nobody
     /// once he is out of sight.
     /// </summary>
@@ -61,7 +92,7 @@ public sealed class FlavourTexts(GameManager game)
         _view = view;
         foreach (var remark in _remarks)
         {
-            if (remark.Speaker is not { } speaker || !speaker.Node.ActiveInHierarchy || speaker.Node.IsDestroyed)
+            if (remark.Speaker is not { } speaker || !Present(speaker))
                 continue;
             var head = speaker.GetHeadPosition();
             if (!turned && Vector3.Distance(head, remark.Position) < FollowDistance)
@@ -111,6 +142,9 @@ public sealed class FlavourTexts(GameManager game)
     {
         public SpeechBubble Bubble => bubble;
         public DraggableObject? Speaker { get; set; } = speaker;
+
+        /// <summary>Who made it, also once it has gone to the top.</summary>
+        public DraggableObject? Maker { get; } = speaker;
 
         /// <summary>The head it was last placed over; zero at the top.</summary>
         public Vector3 Position { get; set; } = position;

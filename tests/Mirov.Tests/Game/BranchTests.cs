@@ -153,6 +153,35 @@ public class BranchTests
         Assert.Equal(Math.Min(remarks.Count, 2), pointing);
     }
 
+    // Three typed lines within two seconds in the crowded bedroom: the Advocate reads them one after another, and
+    // none waits at the top, over someone else, for want of room over him.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void TypedLinesInQuickSuccessionEachPointAtTheAdvocate(int width, int height)
+    {
+        using var world = new World(size: new Vector2(width, height));
+        var game = world.Play("Advocate");
+        game.SetDirector(Scenes.Get<AdvocateTypewriterDirector>());
+        Play(world, "drag Elsa BedroomHookL", "wait 0.8", "drag Father BedroomHookL", "wait 0.8", "drag Elsa BedroomHookR");
+
+        var advocate = world.Driver.Find("Advocate")!.Get<DraggableObject>();
+        var seen = new List<string>();
+        for (var frame = 0; frame < 60 * 14; frame++)
+        {
+            world.Frames();
+            foreach (var remark in Scenes.All<SpeechBubble>().Where(bubble => bubble.Node.ActiveInHierarchy && bubble.Term is not null && bubble.Footprint is not null))
+            {
+                if (!seen.Contains(remark.Term!))
+                    seen.Add(remark.Term!);
+                Assert.True(remark.Arrow.Enabled, $"{remark.Term} points at nobody");
+                var (head, arrow) = (game.Camera.Cam.WorldToScreen(advocate.GetHeadPosition()).XY(), remark.Arrow.Rect.ScreenRect);
+                Assert.InRange(head.X, arrow.X - arrow.Width, arrow.Max.X + arrow.Width);
+            }
+        }
+        Assert.Equal(["Trial/elsa_approve", "Trial/father_approve", "Trial/elsa_deny"], seen);
+    }
+
     [Fact]
     public void ThePlayerHasHisShadowBackAfterANoAtTheHook()
     {

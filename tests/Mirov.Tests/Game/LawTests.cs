@@ -40,6 +40,32 @@ public sealed class LawTests : IDisposable
         Assert.Equal(-6.78f, Game.Camera.Node.Position.Z, 0.05f);
     }
 
+    // The giddy view at the start comes nearer; it must not cut off the companion's head, giant or not.
+    [Theory]
+    [InlineData("AdvocateConfession", "Advocate")]
+    [InlineData("AdvocateLaw", "Advocate")]
+    [InlineData("LenkaConfession", "Lenka")]
+    [InlineData("LenkaAdvocates", "Lenka")]
+    public void TheConfusionKeepsTheCompanionWhole(string ending, string companion)
+    {
+        Play($"start CrazyTown EndingType={ending}\nsettle");
+        var (camera, who) = (Game.Camera.Cam, Game.GetObjectByType(Enum.Parse<ObjectType>(companion))!);
+        var nearest = float.MaxValue;
+        for (var frame = 0; frame < 60 * 7; frame++)
+        {
+            _world.Frames();
+            nearest = MathF.Min(nearest, Game.Camera.Node.Position.Z * -1);
+            var box = who.Collider.Bounds;
+            foreach (var point in (Vector3[])[new(box.Center.X, box.Max.Y, box.Center.Z), new(box.Center.X, box.Min.Y, box.Center.Z)])
+            {
+                var seen = camera.ScreenToViewport(camera.WorldToScreen(point).XY());
+                Assert.True(seen.X is > 0 and < 1 && seen.Y is > 0 and < 1, $"{companion} leaves the view at {seen} with the camera at {Game.Camera.Node.Position}");
+            }
+        }
+        // It did come nearer.
+        Assert.InRange(nearest, 0, 7);
+    }
+
     [Theory]
     [InlineData("AdvocateConfession", "Advocate", "DoorRight", CrazyTownEndingDoor.GuiltyNotGuilty)]
     [InlineData("AdvocateLaw", "Advocate", "DoorLeft", CrazyTownEndingDoor.Postponed)]

@@ -67,6 +67,30 @@ public sealed class SnowTests : IDisposable
         Assert.Equal(0.01f, path.Parts.Rails.LocalScale.X, 0.001f);
     }
 
+    [Fact]
+    public void EveryWayOutTipsDownAtItsRoomsEdgeInsteadOfJuttingOut()
+    {
+        _world.Play("Day1");
+        var rooms = Scenes.All<SnowStage>().ToList();
+        Assert.NotEmpty(rooms);
+        foreach (var room in rooms)
+        {
+            foreach (var path in room.AllPaths)
+            {
+                var level = path.Node.LocalPosition.Y;
+                foreach (var renderer in path.Node.AllInChildren<MeshRenderer>())
+                {
+                    foreach (var vertex in renderer.Mesh?.Data.Vertices ?? [])
+                    {
+                        var at = room.Node.ToLocal(renderer.Node.ToWorld(vertex.Position));
+                        if (MathF.Abs(at.X) > 3.12f)
+                            Assert.True(at.Y < level - 0.02f, $"{room.StageId}/{path.Node.Name}/{renderer.Node.Name} lies at {at} past the edge");
+                    }
+                }
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, true)]

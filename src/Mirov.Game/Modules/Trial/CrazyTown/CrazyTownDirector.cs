@@ -33,11 +33,12 @@ public sealed class CrazyTownDirector : Director
         yield return Wait.Frame;
     }
 
-    public Sequence PlayConfusionAnim()
+    /// <summary>The player's giddiness. Beside a giant companion the camera comes only as near as it does to talk with one.</summary>
+    public Sequence PlayConfusionAnim(bool besideGiant = false)
     {
         StopInteraction();
         yield return Wait.Seconds(1.8f);
-        Manager.Camera.ChangeCameraAngle(CameraAngle.Zoomed, 1.8f);
+        Manager.Camera.ChangeCameraAngle(besideGiant ? CameraAngle.DialogueBigChar : CameraAngle.Zoomed, 1.8f);
         yield return Wait.Seconds(0.4f);
         Player.PlayAnimation(HeadacheTrigger);
         yield return Wait.Seconds(1.6f);

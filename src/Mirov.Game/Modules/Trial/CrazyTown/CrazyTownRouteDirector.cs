@@ -30,7 +30,8 @@ public abstract class CrazyTownRouteDirector(ObjectType companion, string startN
         Manager.SetCharacter(companion, OwnRoom);
         PrepareCompanion();
         yield return Manager.PrologueManager.Prologue("Trial/prologue_insane", OwnRoom);
-        Start(_crazyTownDirector.PlayConfusionAnim());
+        // The near view cuts off the head of someone so tall, wherever in the room he stands.
+        Start(_crazyTownDirector.PlayConfusionAnim(besideGiant: Companion.Node.LocalScale.Y > 1));
         yield return Wait.Seconds(2.4f);
         Start(WithLenka ? _crazyTownDirector.LenkaAnim.Run() : _crazyTownDirector.AdvocateAnim.Run(Sounds));
         AddPlayerDialog(Companion, startNode, WithLenka ? AfterLenkaDialog : AfterAdvocateDialog);
