@@ -132,18 +132,29 @@ public sealed class Renderer : IDisposable
         if (camera.DrawsBackground)
             DrawBackground(camera.BackgroundTop, camera.BackgroundBottom, view.Grade, pixels);
 
-        // A fading thing still writes depth, or it would show its own insides.
-        _gl.Enable(EnableCap.Blend);
-        for (var i = meshes.Count - 1; i >= 0; i--)
-        {
-            if (meshes[i].Fades)
-                lit.Draw(meshes[i]);
-        }
+        DrawFading(meshes, lit);
         SetBlending(true);
         for (var i = meshes.Count - 1; i >= 0; i--)
             _flat.Draw(meshes[i], viewProjection, view.Grade);
         _flat.Draw(view.Quads, viewProjection, view.Grade);
         SetBlending(false);
+    }
+
+    // Each fading thing lays down its own depth first, so that only its nearest faces blend, as a solid thing fades:
+    // drawn in one go, a tier of a tree would show through the tier in front of it. They go from far to near, each
+    // over what is behind it.
+    void DrawFading(List<MeshDraw> meshes, LitPass lit)
+    {
+        _gl.Enable(EnableCap.Blend);
+        for (var i = meshes.Count - 1; i >= 0; i--)
+        {
+            if (!meshes[i].Fades)
+                continue;
+            _gl.ColorMask(false, false, false, false);
+            lit.Draw(meshes[i]);
+            _gl.ColorMask(true, true, true, true);
+            lit.Draw(meshes[i]);
+        }
     }
 
     void DrawBackground(Color top, Color bottom, Grade grade, Rect pixels)

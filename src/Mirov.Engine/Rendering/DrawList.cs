@@ -181,15 +181,43 @@ public sealed class DrawList
         Lamps.Remove(KeyLight);
         KeyLightViewProjection = KeyLight.Type == LightType.Spot
             ? Camera.ViewOf(KeyLight.Node) * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(KeyLight.Angle * Maths.DegToRad, 1, 1.5f, MathF.Max(KeyLight.Range, 2))
-            : Matrix4x4.CreateLookToLeftHanded(Vector3.Zero, KeyLight.Node.Forward, KeyLight.Node.Up)
-                * Matrix4x4.CreateOrthographicLeftHanded(DirectionalShadowWidth, DirectionalShadowWidth, -DirectionalShadowWidth, DirectionalShadowWidth);
+            : DirectionalShadowBox(KeyLight);
         foreach (var mesh in _meshes)
         {
-            if (mesh.Renderer is { CastsShadows: true, Node.Layer: Layers.Default } && !mesh.Fades && mesh.Bounds.IsInView(KeyLightViewProjection))
+            if (CastsShadow(mesh) && mesh.Bounds.IsInView(KeyLightViewProjection))
                 ShadowCasters.Add(mesh);
         }
 
         static float Importance(Light light) =>
             light.Intensity / (light.Type == LightType.Directional ? 1 : 1 + MathF.Abs(light.Node.Position.X) / 3);
+    }
+
+    static bool CastsShadow(in MeshDraw mesh) => mesh.Renderer is { CastsShadows: true, Node.Layer: Layers.Default } && !mesh.Fades;
+
+    // A directional light's map covers only the casters that the first view sees, since a caster's shadow lies along
+    // the light, within its own outline in the map; the fewer units the map spans, the finer its texels. The box
+    // keeps to a grid so that it stays put while the casters idle, and spans at most a square of the given width.
+    Matrix4x4 DirectionalShadowBox(Light light)
+    {
+        const float Margin = 0.25f, Grid = 0.5f, Half = DirectionalShadowWidth / 2;
+        var view = Matrix4x4.CreateLookToLeftHanded(Vector3.Zero, light.Node.Forward, light.Node.Up);
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        if (Views.Count > 0)
+        {
+            foreach (var mesh in Views[0].Meshes)
+            {
+                if (!CastsShadow(mesh))
+                    continue;
+                var inLight = mesh.Bounds.Transformed(view);
+                (min, max) = (Vector3.Min(min, inLight.Min), Vector3.Max(max, inLight.Max));
+            }
+        }
+        if (min.X > max.X)
+            return view * Matrix4x4.CreateOrthographicLeftHanded(DirectionalShadowWidth, DirectionalShadowWidth, -DirectionalShadowWidth, DirectionalShadowWidth);
+        var low = new Vector2(MathF.Floor((min.X - Margin) / Grid), MathF.Floor((min.Y - Margin) / Grid)) * Grid;
+        var high = new Vector2(MathF.Ceiling((max.X + Margin) / Grid), MathF.Ceiling((max.Y + Margin) / Grid)) * Grid;
+        var middle = (low + high) / 2;
+        (low, high) = (Vector2.Max(low, middle - new Vector2(Half)), Vector2.Min(high, middle + new Vector2(Half)));
+        return view * Matrix4x4.CreateOrthographicOffCenterLeftHanded(low.X, high.X, low.Y, high.Y, min.Z - DirectionalShadowWidth, max.Z + DirectionalShadowWidth);
     }
 }

@@ -112,6 +112,60 @@ public sealed class SnowTests : IDisposable
         Assert.False(Castle.Node.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void EveryPropThatRisesStandsWholeInItsRoomsViewAtRest(int width, int height)
+    {
+        _world.Play("Outro");
+        Screen.State.Size = new Vector2(width, height);
+        _world.Frames();
+        var camera = Game.Camera.Cam;
+        // The rooms differ only along x, which does not move a point up or down in the view.
+        Assert.Equal(new Vector3(0, 2.35f, -7.5f), camera.Node.Position);
+        foreach (var floater in Scenes.All<FloaterAway>())
+        {
+            var top = floater.Node.AllInChildren<MeshRenderer>().SelectMany(renderer => renderer.Mesh!.Data.Vertices.Select(vertex => Vector3.Transform(vertex.Position, renderer.Node.LocalToWorld)))
+                .Max(point => camera.ScreenToViewport(camera.WorldToScreen(point).XY()).Y);
+            Assert.True(top < 0.97f, $"{floater.Node.Parent!.Name}'s {floater.Node.Name} reaches {top:0.000} of the view's height");
+        }
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1920, 1080)]
+    public void TheRisingPropsLeaveSolidAndAreGoneBeforeTheTopOfTheView(int width, int height)
+    {
+        _world.Play("Outro");
+        Screen.State.Size = new Vector2(width, height);
+        Walk("Olga", "PathToLabyrinth");
+        Drop("Snow13/HigherL");
+        var camera = Game.Camera.Cam;
+        var home = (camera.Node.Position, camera.FieldOfView);
+        var floaters = Game.GetStageByName(StageName.Snow15).Node.AllInChildren<FloaterAway>().ToList();
+        var rest = floaters.ToDictionary(floater => floater, floater => floater.Node.LocalPosition.Y);
+        var solidAndRisen = 0;
+        for (var frame = 0; frame < 60 * 11; frame++)
+        {
+            _world.Frames();
+            foreach (var floater in floaters)
+            {
+                var renderers = floater.Node.AllInChildren<MeshRenderer>().ToList();
+                var alpha = renderers.Max(renderer => renderer.Material.Color.A);
+                if (alpha == 1 && floater.Node.LocalPosition.Y - rest[floater] > 0.2f)
+                    solidAndRisen++;
+                // Seen from the room's own view, no point of it may stand above the top edge.
+                if ((camera.Node.Position, camera.FieldOfView) != home || alpha == 0)
+                    continue;
+                var top = renderers.SelectMany(renderer => renderer.Mesh!.Data.Vertices.Select(vertex => Vector3.Transform(vertex.Position, renderer.Node.LocalToWorld)))
+                    .Max(point => camera.ScreenToViewport(camera.WorldToScreen(point).XY()).Y);
+                Assert.True(top < 1, $"{floater.Node.Name} is cut by the top of the view at alpha {alpha}");
+            }
+        }
+        Assert.True(solidAndRisen > 0, "no prop left its place solid");
+        Assert.All(floaters, floater => Assert.Equal(10, floater.Node.LocalPosition.Y, 0.001f));
+    }
+
     void Drop(string target) => _world.Driver.Drag(Game.Player, _world.Driver.WaitForObject(target));
 
     void Walk(params string[] targets)

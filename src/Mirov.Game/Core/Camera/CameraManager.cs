@@ -53,6 +53,10 @@ public sealed class CameraManager : Component
     public float GetDefaultFOV() => Camera.HorizontalToVerticalFieldOfView(
         2 * MathF.Atan(RoomWidth / 2 / Vector3.Distance(_defaultCameraPosition, RoomFront)) * Maths.RadToDeg, ScreenWidth / ScreenHeight);
 
+    /// <summary>How high the top edge of the default view passes over a room at a depth z of it.</summary>
+    public float DefaultViewTopAt(float z) =>
+        _defaultCameraPosition.Y + (z - _defaultCameraPosition.Z) * MathF.Tan((GetDefaultFOV() / 2 - _defaultCameraRotation.X) * Maths.DegToRad);
+
     public void ChangeCameraAngle(CameraAngle angle, float tweenTime)
     {
         if (_ignoreMovement)

@@ -42,15 +42,7 @@ public sealed partial class CastleFinaleDirector : CastleDirector
     {
         Labyrinth.SnowParticles.Rate += 100;
         foreach (var floater in Stages.GetStageByName(path.TargetStage).Node.AllInChildren<FloaterAway>())
-        {
-            floater.Node.TweenLocalY(10, floater.Time + 4).Delay(floater.Delay).Ease(Ease.InExpo);
-            // It fades as it rises, so that it leaves the world rather than being cut off by the top of the view.
-            foreach (var material in floater.Node.Materials())
-            {
-                material.ToFadeMode();
-                material.TweenAlpha(0, floater.Time + 4).Delay(floater.Delay).Ease(Ease.InSine);
-            }
-        }
+            floater.Rise(Manager.Camera);
         if (!path.NoElevation)
         {
             yield return Wait.Seconds(1);
