@@ -16,6 +16,7 @@ public sealed unsafe class Window : IDisposable
 
     public Window(Vector2 size, bool visible)
     {
+        MemoryTrimmer.ShareHeaps();
         // The engine makes the mouse a touch itself; SDL doing so too would count every press twice.
         SDL_SetHint(SDL_HINT_TOUCH_MOUSE_EVENTS, "0"u8);
         SDL_SetHint(SDL_HINT_MOUSE_TOUCH_EVENTS, "0"u8);

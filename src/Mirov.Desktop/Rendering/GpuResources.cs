@@ -42,22 +42,53 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
         if (_textures.TryGetValue(texture, out var name))
             gl.BindTexture(TextureTarget.Texture2D, name);
         else
-            Upload(texture, texture.Decode());
+            Upload(texture, Levels(texture.Size, texture.Decode()));
     }
 
     /// <summary>Puts meshes and decoded textures on the card ahead of their first use.</summary>
-    public void Upload(IEnumerable<MeshData> meshes, List<(Texture Texture, byte[] Pixels)> textures)
+    public void Upload(IEnumerable<MeshData> meshes, List<(Texture Texture, List<byte[]> Levels)> textures)
     {
         foreach (var mesh in meshes)
         {
             if (!_meshes.ContainsKey(mesh))
                 _meshes[mesh] = Upload(mesh);
         }
-        foreach (var (texture, pixels) in textures)
+        foreach (var (texture, levels) in textures)
         {
             if (!_textures.ContainsKey(texture))
-                Upload(texture, pixels);
+                Upload(texture, levels);
         }
+    }
+
+    /// <summary>
+    /// The pixels of a texture and each of its smaller levels, down to one pixel, each the mean of four of the one
+    /// before. Made here rather than by the driver: a software renderer builds a shader for that on first use, which
+    /// costs a scene's first load more than the averaging itself.
+    /// </summary>
+    public static List<byte[]> Levels(Vector2 size, byte[] pixels)
+    {
+        var levels = new List<byte[]> { pixels };
+        for (var (width, height) = ((int)size.X, (int)size.Y); width > 1 || height > 1;)
+        {
+            var (source, sourceWidth, sourceHeight) = (levels[^1], width, height);
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+            var level = new byte[width * height * 4];
+            for (var y = 0; y < height; y++)
+            {
+                var (row0, row1) = (2 * y * sourceWidth, Math.Min(2 * y + 1, sourceHeight - 1) * sourceWidth);
+                for (var x = 0; x < width; x++)
+                {
+                    var (column0, column1) = (2 * x, Math.Min(2 * x + 1, sourceWidth - 1));
+                    for (var channel = 0; channel < 4; channel++)
+                    {
+                        level[(y * width + x) * 4 + channel] = (byte)((source[(row0 + column0) * 4 + channel] + source[(row0 + column1) * 4 + channel]
+                            + source[(row1 + column0) * 4 + channel] + source[(row1 + column1) * 4 + channel] + 2) / 4);
+                    }
+                }
+            }
+            levels.Add(level);
+        }
+        return levels;
     }
 
     public void Bind(GlyphAtlas atlas)
@@ -90,14 +121,17 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
         gl.DeleteTexture(_atlas);
     }
 
-    void Upload(Texture texture, byte[] pixels)
+    void Upload(Texture texture, List<byte[]> levels)
     {
         // Only patterns repeat; anything else would bleed its far edge into its near one.
         var wrap = texture.Path.Contains("patterns/") ? TextureWrapMode.Repeat : TextureWrapMode.ClampToEdge;
         _textures[texture] = NewTexture(gl, TextureMinFilter.LinearMipmapNearest, wrap);
-        gl.TexImage2D<byte>(TextureTarget.Texture2D, 0, InternalFormat.Rgba8, (uint)texture.Size.X, (uint)texture.Size.Y, 0,
-            PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
-        gl.GenerateMipmap(TextureTarget.Texture2D);
+        var (width, height) = ((uint)texture.Size.X, (uint)texture.Size.Y);
+        for (var level = 0; level < levels.Count; level++)
+        {
+            gl.TexImage2D<byte>(TextureTarget.Texture2D, level, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, levels[level]);
+            (width, height) = (Math.Max(1, width / 2), Math.Max(1, height / 2));
+        }
     }
 
     (uint, uint, uint) Upload(MeshData mesh)

@@ -29,6 +29,7 @@ public sealed class Renderer : IDisposable
     public Renderer(GL gl)
     {
         _gl = gl;
+        Mesh.MakeAhead = true;
         _resources = new GpuResources(gl);
         _shadows = new ShadowMap(gl, _resources);
         _target = new SceneTarget(gl);
@@ -99,7 +100,7 @@ public sealed class Renderer : IDisposable
         _gl.Finish();
         _resources.ReleaseScene();
         var meshes = Scenes.All<MeshRenderer>().Select(renderer => renderer.Mesh).OfType<Mesh>().ToList();
-        List<(Engine.Texture, byte[])> textures;
+        List<(Engine.Texture, List<byte[]>)> textures;
         try
         {
             Parallel.ForEach(meshes, mesh => _ = mesh.Data);
@@ -107,7 +108,7 @@ public sealed class Renderer : IDisposable
             var store = runtime.Content;
             var made = LaterPictures.SelectMany(folder => store.Files(folder, ".png")).Select(path => Engine.Texture.Load(store, path));
             textures = [.. meshes.SelectMany(mesh => mesh.Data.Parts).Select(part => part.Surface.Texture).OfType<Engine.Texture>().Concat(made).Distinct()
-                .AsParallel().Select(texture => (texture, texture.Decode()))];
+                .AsParallel().Select(texture => (texture, GpuResources.Levels(texture.Size, texture.Decode())))];
         }
         catch (AggregateException exception) when (exception.InnerException is ContentException fault)
         {

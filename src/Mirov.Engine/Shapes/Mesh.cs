@@ -29,13 +29,25 @@ public sealed class Mesh
 {
     readonly Lazy<MeshData> _data;
 
-    internal Mesh(List<PlacedShapes> shapes) => _data = new(() =>
+    internal Mesh(List<PlacedShapes> shapes)
     {
-        var builder = new MeshBuilder();
-        var reader = new ShapeReader(builder);
-        shapes.ForEach(placed => reader.ReadList(placed.List, placed.Placement));
-        return builder.Finish();
-    });
+        _data = new(() =>
+        {
+            var builder = new MeshBuilder();
+            var reader = new ShapeReader(builder);
+            shapes.ForEach(placed => reader.ReadList(placed.List, placed.Placement));
+            return builder.Finish();
+        });
+        // A fault is kept by the lazy value, and met by whoever reads it.
+        if (MakeAhead)
+            _ = Task.Run(() => _data.Value);
+    }
+
+    /// <summary>
+    /// Whether each mesh starts making its triangles on a worker as soon as it exists. A renderer wants them all
+    /// before a scene's first frame, and this way they are made while the rest of the scene is still being built.
+    /// </summary>
+    public static bool MakeAhead { get; set; }
 
     public MeshData Data => _data.Value;
 }

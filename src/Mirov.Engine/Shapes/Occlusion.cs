@@ -35,8 +35,12 @@ internal sealed class Occlusion
             for (var i = 0; i < indices.Count; i += 3)
                 grid.Mark(vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position);
         }
+        var spare = new float[grid._density.Length];
         foreach (var stride in (int[])[1, grid._width, grid._width * grid._height])
-            grid.BlurAlong(stride);
+        {
+            grid.BlurAlong(stride, spare);
+            (grid._density, spare) = (spare, grid._density);
+        }
         return grid;
     }
 
@@ -72,9 +76,9 @@ internal sealed class Occlusion
     }
 
     // The grid's empty margin keeps one row from bleeding into the next.
-    void BlurAlong(int stride)
+    void BlurAlong(int stride, float[] blurred)
     {
-        var blurred = new float[_density.Length];
+        Array.Clear(blurred);
         for (var i = Blur * stride; i < _density.Length - Blur * stride; i++)
         {
             if (_density[i] == 0)
@@ -82,6 +86,5 @@ internal sealed class Occlusion
             for (var offset = -Blur; offset <= Blur; offset++)
                 blurred[i + offset * stride] += _density[i] / (2 * Blur + 1);
         }
-        _density = blurred;
     }
 }
