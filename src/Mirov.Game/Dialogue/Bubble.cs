@@ -107,12 +107,9 @@ public abstract class Bubble : Component
             var taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this);
             // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
             var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
-            Rect? near = null;
-            if (aside == 0)
-            {
-                near = new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height);
-                taken.AddRange(people[true]);
-            }
+            // Beside his head or above it, never over it.
+            taken.AddRange(people[true]);
+            Rect? near = aside == 0 ? new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height) : null;
             place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near) ?? Vector2.Zero;
         }
         // Pushed too far aside by the others, or down below his head, its arrow would point at someone else.
