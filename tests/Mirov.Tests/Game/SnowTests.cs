@@ -125,8 +125,7 @@ public sealed class SnowTests : IDisposable
         Assert.Equal(new Vector3(0, 2.35f, -7.5f), camera.Node.Position);
         foreach (var floater in Scenes.All<FloaterAway>())
         {
-            var top = floater.Node.AllInChildren<MeshRenderer>().SelectMany(renderer => renderer.Mesh!.Data.Vertices.Select(vertex => Vector3.Transform(vertex.Position, renderer.Node.LocalToWorld)))
-                .Max(point => camera.ScreenToViewport(camera.WorldToScreen(point).XY()).Y);
+            var top = TopInView(floater.Node.AllInChildren<MeshRenderer>(), camera);
             Assert.True(top < 0.97f, $"{floater.Node.Parent!.Name}'s {floater.Node.Name} reaches {top:0.000} of the view's height");
         }
     }
@@ -157,14 +156,18 @@ public sealed class SnowTests : IDisposable
                 // Seen from the room's own view, no point of it may stand above the top edge.
                 if ((camera.Node.Position, camera.FieldOfView) != home || alpha == 0)
                     continue;
-                var top = renderers.SelectMany(renderer => renderer.Mesh!.Data.Vertices.Select(vertex => Vector3.Transform(vertex.Position, renderer.Node.LocalToWorld)))
-                    .Max(point => camera.ScreenToViewport(camera.WorldToScreen(point).XY()).Y);
+                var top = TopInView(renderers, camera);
                 Assert.True(top < 1, $"{floater.Node.Name} is cut by the top of the view at alpha {alpha}");
             }
         }
         Assert.True(solidAndRisen > 0, "no prop left its place solid");
         Assert.All(floaters, floater => Assert.Equal(10, floater.Node.LocalPosition.Y, 0.001f));
     }
+
+    // The highest point of these meshes, as a share of the view's height.
+    static float TopInView(IEnumerable<MeshRenderer> renderers, Camera camera) => renderers
+        .SelectMany(renderer => renderer.Mesh!.Data.Vertices.Select(vertex => Vector3.Transform(vertex.Position, renderer.Node.LocalToWorld)))
+        .Max(point => camera.ScreenToViewport(camera.WorldToScreen(point).XY()).Y);
 
     void Drop(string target) => _world.Driver.Drag(Game.Player, _world.Driver.WaitForObject(target));
 
