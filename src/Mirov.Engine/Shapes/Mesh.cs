@@ -27,17 +27,16 @@ public sealed record MeshData(MeshVertex[] Vertices, int[] Indices, MeshPart[] P
 /// <summary>The merged shapes of one object. Its triangles are made on first use, on any thread.</summary>
 public sealed class Mesh
 {
+    // A scene's meshes are made one after another on each worker; one builder a thread serves them all, so that each
+    // does not grow lists of its own only to drop them. It is held weakly, so that a collection after a load frees it.
+    [ThreadStatic]
+    static WeakReference<MeshBuilder>? t_builder;
+
     readonly Lazy<MeshData> _data;
 
     internal Mesh(List<PlacedShapes> shapes)
     {
-        _data = new(() =>
-        {
-            var builder = new MeshBuilder();
-            var reader = new ShapeReader(builder);
-            shapes.ForEach(placed => reader.ReadList(placed.List, placed.Placement));
-            return builder.Finish();
-        });
+        _data = new(() => Make(shapes));
         // A fault is kept by the lazy value, and met by whoever reads it.
         if (MakeAhead)
             _ = Task.Run(() => _data.Value);
@@ -50,4 +49,18 @@ public sealed class Mesh
     public static bool MakeAhead { get; set; }
 
     public MeshData Data => _data.Value;
+
+    static MeshData Make(List<PlacedShapes> shapes)
+    {
+        // Taken while in use, should making one mesh ever make another.
+        var builder = t_builder is { } spare && spare.TryGetTarget(out var kept) ? kept : new MeshBuilder();
+        t_builder = null;
+        builder.Clear();
+        var reader = new ShapeReader(builder);
+        foreach (var placed in shapes)
+            reader.ReadList(placed.List, placed.Placement);
+        var data = builder.Finish();
+        t_builder = new(builder);
+        return data;
+    }
 }

@@ -22,21 +22,37 @@ internal sealed class MeshBuilder
     readonly List<int> _indices = [];
     readonly List<Color> _colors = [];
     readonly List<Piece> _pieces = [];
+    readonly Occlusion.Grids _grids = new();
     Matrix4x4 _placement, _normalPlacement;
     Paint _paint;
     bool _mirrored;
+    int _firstVertex, _firstIndex;
 
     /// <summary>Multiplies the colour of the faces that follow.</summary>
     public float Tone { get; set; } = 1;
 
-    /// <summary>Adds the faces that <paramref name="build"/> makes as one shape.</summary>
-    public void Shape(Matrix4x4 placement, Paint paint, Action build)
+    /// <summary>Empties the builder for another mesh; its lists keep their room.</summary>
+    public void Clear()
     {
-        var (firstVertex, firstIndex) = (_vertices.Count, _indices.Count);
+        _vertices.Clear();
+        _indices.Clear();
+        _colors.Clear();
+        _pieces.Clear();
+        Tone = 1;
+    }
+
+    /// <summary>Starts a shape: the faces until <see cref="EndShape"/> are one.</summary>
+    public void BeginShape(Matrix4x4 placement, Paint paint)
+    {
+        (_firstVertex, _firstIndex) = (_vertices.Count, _indices.Count);
         Matrix4x4.Invert(placement, out var inverse);
         (_placement, _normalPlacement, _paint, Tone) = (placement, Matrix4x4.Transpose(inverse), paint, 1);
         _mirrored = placement.GetDeterminant() < 0;
-        build();
+    }
+
+    public void EndShape()
+    {
+        var (firstVertex, firstIndex, paint) = (_firstVertex, _firstIndex, _paint);
         if (_vertices.Count == firstVertex)
             return;
         var bounds = BoundsFrom(firstVertex);
@@ -91,7 +107,7 @@ internal sealed class MeshBuilder
         var vertices = _vertices.ToArray();
         var solid = _pieces.FindAll(piece => piece.Surface.Blend == SurfaceBlend.Solid);
         var bounds = BoundsFrom(0);
-        var occlusion = Occlusion.For(bounds, vertices, solid.Select(IndicesOf));
+        var occlusion = Occlusion.For(bounds, vertices, _indices, solid.Select(piece => (piece.FirstIndex, piece.IndexCount)), _grids);
         foreach (var piece in _pieces)
         {
             for (var i = piece.FirstVertex; i < piece.EndVertex; i++)
@@ -108,10 +124,8 @@ internal sealed class MeshBuilder
         // Small things go before the walls and floor they hide, so that each pixel is shaded about once.
         var ordered = solid.OrderBy(piece => !piece.Surface.CastsShadow).ThenBy(piece => piece.Bounds.Extents.LengthSquared())
             .Concat(_pieces.Where(piece => piece.Surface.Blend != SurfaceBlend.Solid).OrderByDescending(piece => piece.Bounds.Center.Z));
-        return MeshSorter.Sort(vertices, bounds, ordered.Select(piece => (piece.Surface, IndicesOf(piece))));
+        return MeshSorter.Sort(vertices, bounds, _indices, ordered.Select(piece => (piece.Surface, piece.FirstIndex, piece.IndexCount)));
     }
-
-    List<int> IndicesOf(Piece piece) => _indices.GetRange(piece.FirstIndex, piece.IndexCount);
 
     int Cuts(Vector3 edge, Vector3 opposite)
     {
@@ -144,5 +158,5 @@ internal sealed class MeshBuilder
         return firstVertex < _vertices.Count ? Bounds.Between(min, max) : default;
     }
 
-    sealed record Piece(Surface Surface, int FirstIndex, int IndexCount, int FirstVertex, int EndVertex, Bounds Bounds);
+    readonly record struct Piece(Surface Surface, int FirstIndex, int IndexCount, int FirstVertex, int EndVertex, Bounds Bounds);
 }

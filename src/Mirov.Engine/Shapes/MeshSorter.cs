@@ -7,37 +7,60 @@ namespace Mirov.Engine;
 public static class MeshSorter
 {
     const float WidestWhole = 4, SliceWidth = 1.2f;
-    const int MostSlicesEachWay = 4;
+    const int MostSlicesEachWay = 4, Slices = 2 * MostSlicesEachWay + 1;
 
     /// <summary>Where the camera nearly always is, in a room's own space.</summary>
     public static Bounds Audience { get; } = Bounds.Between(new Vector3(-9, 1, -9), new Vector3(9, 4.5f, -4.5f));
 
     /// <summary>Surfaces keep the order of their first shapes, and so do the shapes inside a part.</summary>
-    internal static MeshData Sort(MeshVertex[] vertices, Bounds bounds, IEnumerable<(Surface Surface, List<int> Indices)> shapes)
+    /// <param name="vertices">The mesh's corners.</param>
+    /// <param name="bounds">Around all of them.</param>
+    /// <param name="indices">All the shapes' triangles, which <paramref name="shapes"/> take runs of.</param>
+    /// <param name="shapes">In their order.</param>
+    internal static MeshData Sort(MeshVertex[] vertices, Bounds bounds, List<int> indices, IEnumerable<(Surface Surface, int First, int Count)> shapes)
     {
-        var indices = new List<int>();
+        var groups = shapes.GroupBy(shape => shape.Surface, shape => (shape.First, shape.Count)).ToList();
+        var sorted = new int[groups.Sum(group => group.Sum(shape => shape.Count))];
         var parts = new List<MeshPart>();
-        foreach (var group in shapes.GroupBy(shape => shape.Surface, shape => shape.Indices))
+        // A place counts in the order of the parts: the front ones first, each side from left to right.
+        Span<int> counts = stackalloc int[2 * Slices], starts = stackalloc int[2 * Slices];
+        var end = 0;
+        foreach (var group in groups)
         {
             var divide = bounds.Size.X > WidestWhole && group.Key.Blend == SurfaceBlend.Solid;
-            var runs = new SortedDictionary<(bool IsRear, int Slice), List<int>>();
-            foreach (var shape in group)
+            counts.Clear();
+            foreach (var (first, count) in group)
             {
-                for (var i = 0; i < shape.Count; i += 3)
+                for (var i = first; i < first + count; i += 3)
+                    counts[divide ? PlaceOf(vertices, indices, i) : Slices / 2] += 3;
+            }
+            for (var place = 0; place < counts.Length; place++)
+                (starts[place], end) = (end, end + counts[place]);
+            foreach (var (first, count) in group)
+            {
+                for (var i = first; i < first + count; i += 3)
                 {
-                    var key = divide ? PlaceOf(vertices[shape[i]].Position, vertices[shape[i + 1]].Position, vertices[shape[i + 2]].Position) : default;
-                    if (!runs.TryGetValue(key, out var run))
-                        runs[key] = run = [];
-                    run.AddRange(shape[i], shape[i + 1], shape[i + 2]);
+                    ref var at = ref starts[divide ? PlaceOf(vertices, indices, i) : Slices / 2];
+                    (sorted[at], sorted[at + 1], sorted[at + 2]) = (indices[i], indices[i + 1], indices[i + 2]);
+                    at += 3;
                 }
             }
-            foreach (var (key, run) in runs)
+            for (var place = 0; place < counts.Length; place++)
             {
-                parts.Add(new MeshPart(group.Key, indices.Count, run.Count, BoundsOf(run, vertices), key.IsRear));
-                indices.AddRange(run);
+                if (counts[place] > 0)
+                {
+                    var run = starts[place] - counts[place];
+                    parts.Add(new MeshPart(group.Key, run, counts[place], BoundsOf(sorted.AsSpan(run, counts[place]), vertices), place >= Slices));
+                }
             }
         }
-        return new MeshData(vertices, [.. indices], [.. parts], bounds);
+        return new MeshData(vertices, sorted, [.. parts], bounds);
+    }
+
+    static int PlaceOf(MeshVertex[] vertices, List<int> indices, int triangle)
+    {
+        var (isRear, slice) = PlaceOf(vertices[indices[triangle]].Position, vertices[indices[triangle + 1]].Position, vertices[indices[triangle + 2]].Position);
+        return (isRear ? Slices : 0) + slice + MostSlicesEachWay;
     }
 
     static (bool IsRear, int Slice) PlaceOf(Vector3 a, Vector3 b, Vector3 c)
@@ -47,7 +70,7 @@ public static class MeshSorter
         return (isRear, Math.Clamp((int)MathF.Round((a.X + b.X + c.X) / 3 / SliceWidth), -MostSlicesEachWay, MostSlicesEachWay));
     }
 
-    static Bounds BoundsOf(List<int> indices, MeshVertex[] vertices)
+    static Bounds BoundsOf(ReadOnlySpan<int> indices, MeshVertex[] vertices)
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
         foreach (var index in indices)

@@ -11,32 +11,34 @@ internal sealed class Occlusion
 
     readonly Vector3 _origin;
     readonly float _cell;
-    readonly int _width, _height, _depth;
+    readonly int _width, _height, _depth, _length;
     float[] _density;
 
-    Occlusion(Bounds bounds)
+    Occlusion(Bounds bounds, Grids grids)
     {
         // A flat mesh has no volume, but its grid has.
         _cell = MathF.Max(FinestCell, MathF.Cbrt(bounds.Size.X * MathF.Max(bounds.Size.Y, 1) * bounds.Size.Z / MaxCells));
         _origin = bounds.Min - new Vector3(_cell * (Blur + 2));
         var cells = bounds.Size / _cell + new Vector3(2 * Blur + 5);
         (_width, _height, _depth) = ((int)cells.X, (int)cells.Y, (int)cells.Z);
-        _density = new float[_width * _height * _depth];
+        _length = _width * _height * _depth;
+        _density = grids.Density = Grids.Fit(grids.Density, _length);
+        Array.Clear(_density, 0, _length);
     }
 
-    /// <summary>None for anything smaller than a room, or as wide as a landscape.</summary>
-    public static Occlusion? For(Bounds bounds, MeshVertex[] vertices, IEnumerable<List<int>> shapes)
+    /// <summary>None for anything smaller than a room, or as wide as a landscape. It holds on to the grids until the next.</summary>
+    public static Occlusion? For(Bounds bounds, MeshVertex[] vertices, List<int> indices, IEnumerable<(int First, int Count)> shapes, Grids grids)
     {
         if (bounds.Size.X < SmallestRoom || bounds.Size.Z < SmallestRoom / 2 || MathF.Max(bounds.Size.X, bounds.Size.Z) > LargestRoom)
             return null;
-        var grid = new Occlusion(bounds);
-        foreach (var indices in shapes)
+        var grid = new Occlusion(bounds, grids);
+        foreach (var (first, count) in shapes)
         {
-            for (var i = 0; i < indices.Count; i += 3)
+            for (var i = first; i < first + count; i += 3)
                 grid.Mark(vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position);
         }
-        var spare = new float[grid._density.Length];
-        foreach (var stride in (int[])[1, grid._width, grid._width * grid._height])
+        var spare = grids.Spare = Grids.Fit(grids.Spare, grid._length);
+        foreach (var stride in (ReadOnlySpan<int>)[1, grid._width, grid._width * grid._height])
         {
             grid.BlurAlong(stride, spare);
             (grid._density, spare) = (spare, grid._density);
@@ -78,13 +80,22 @@ internal sealed class Occlusion
     // The grid's empty margin keeps one row from bleeding into the next.
     void BlurAlong(int stride, float[] blurred)
     {
-        Array.Clear(blurred);
-        for (var i = Blur * stride; i < _density.Length - Blur * stride; i++)
+        Array.Clear(blurred, 0, _length);
+        for (var i = Blur * stride; i < _length - Blur * stride; i++)
         {
             if (_density[i] == 0)
                 continue;
             for (var offset = -Blur; offset <= Blur; offset++)
                 blurred[i + offset * stride] += _density[i] / (2 * Blur + 1);
         }
+    }
+
+    /// <summary>The two arrays that a builder's grids are blurred between, kept from one mesh to the next.</summary>
+    public sealed class Grids
+    {
+        public float[] Density { get; set; } = [];
+        public float[] Spare { get; set; } = [];
+
+        public static float[] Fit(float[] grid, int length) => grid.Length >= length ? grid : new float[length];
     }
 }

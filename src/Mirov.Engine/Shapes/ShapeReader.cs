@@ -73,7 +73,9 @@ internal sealed class ShapeReader(MeshBuilder builder)
         }
         if (kind == "box" && shape["on"] is not null)
             placement = Matrix4x4.CreateTranslation(0, form.AsVector3().Y / 2, 0) * placement;
-        builder.Shape(placement, paint, () => AddFaces(kind, form, shape));
+        builder.BeginShape(placement, paint);
+        AddFaces(kind, form, shape);
+        builder.EndShape();
     }
 
     void AddFaces(string kind, Value form, Value shape)
