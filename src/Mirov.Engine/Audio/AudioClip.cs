@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using NVorbis;
@@ -96,15 +97,24 @@ public sealed class AudioClip : IContentValue<AudioClip>
     // The format is in the first page and the length in the last, which is far quicker than opening a decoder.
     static (int, int, int)? ReadHeader(string file)
     {
-        using var stream = File.OpenRead(file);
-        byte[] head = new byte[Math.Min(64, stream.Length)], tail = new byte[Math.Min(65_536, stream.Length)];
-        stream.ReadExactly(head);
-        stream.Seek(-tail.Length, SeekOrigin.End);
-        stream.ReadExactly(tail);
-        var lastPage = tail.AsSpan().LastIndexOf("OggS\0"u8);
-        return head.Length < 64 || !head.AsSpan(28).StartsWith("\u0001vorbis"u8) || lastPage < 0 || lastPage + 14 > tail.Length
-            ? null
-            : (head[39], BinaryPrimitives.ReadInt32LittleEndian(head.AsSpan(40)), BinaryPrimitives.ReadInt32LittleEndian(tail.AsSpan(lastPage + 6)));
+        using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        // A scene's first load reads the ends of a thousand voices; one buffer a thread serves them all.
+        var buffer = ArrayPool<byte>.Shared.Rent(64 + 65_536);
+        try
+        {
+            Span<byte> head = buffer.AsSpan(0, (int)Math.Min(64, stream.Length)), tail = buffer.AsSpan(64, (int)Math.Min(65_536, stream.Length));
+            stream.ReadExactly(head);
+            stream.Seek(-tail.Length, SeekOrigin.End);
+            stream.ReadExactly(tail);
+            var lastPage = tail.LastIndexOf("OggS\0"u8);
+            return head.Length < 64 || !head[28..].StartsWith("\u0001vorbis"u8) || lastPage < 0 || lastPage + 14 > tail.Length
+                ? null
+                : (head[39], BinaryPrimitives.ReadInt32LittleEndian(head[40..]), BinaryPrimitives.ReadInt32LittleEndian(tail[(lastPage + 6)..]));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     static void Store(ReadOnlySpan<float> samples, Span<short> target)
