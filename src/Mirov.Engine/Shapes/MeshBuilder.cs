@@ -22,11 +22,15 @@ internal sealed class MeshBuilder
     readonly List<int> _indices = [];
     readonly List<Color> _colors = [];
     readonly List<Piece> _pieces = [];
-    readonly Occlusion.Grids _grids = new();
+    readonly List<int> _order = [];
+    readonly List<(Surface, int, int)> _ordered = [];
+    readonly Comparison<int> _casterThenSize, _farToNear;
     Matrix4x4 _placement, _normalPlacement;
     Paint _paint;
     bool _mirrored;
     int _firstVertex, _firstIndex;
+
+    public MeshBuilder() => (_casterThenSize, _farToNear) = (CasterThenSize, FarToNear);
 
     /// <summary>Multiplies the colour of the faces that follow.</summary>
     public float Tone { get; set; } = 1;
@@ -105,9 +109,9 @@ internal sealed class MeshBuilder
     public MeshData Finish()
     {
         var vertices = _vertices.ToArray();
-        var solid = _pieces.FindAll(piece => piece.Surface.Blend == SurfaceBlend.Solid);
         var bounds = BoundsFrom(0);
-        var occlusion = Occlusion.For(bounds, vertices, _indices, solid.Select(piece => (piece.FirstIndex, piece.IndexCount)), _grids);
+        var solid = _pieces.Where(piece => piece.Surface.Blend == SurfaceBlend.Solid).Select(piece => (piece.FirstIndex, piece.IndexCount));
+        using var occlusion = Occlusion.For(bounds, vertices, _indices, solid);
         foreach (var piece in _pieces)
         {
             for (var i = piece.FirstVertex; i < piece.EndVertex; i++)
@@ -119,13 +123,44 @@ internal sealed class MeshBuilder
 
         // A room's trinkets and a figure's eyes and buttons are many triangles, and throw no shadow that would show.
         var smallest = MathF.Min(SmallestCaster, bounds.Size.Length() * SmallestCasterShare);
-        solid = solid.ConvertAll(piece => piece.Bounds.Size.Length() < smallest ? piece with { Surface = piece.Surface with { CastsShadow = false } } : piece);
+        _order.Clear();
+        for (var i = 0; i < _pieces.Count; i++)
+        {
+            var piece = _pieces[i];
+            if (piece.Surface.Blend != SurfaceBlend.Solid)
+                continue;
+            if (piece.Bounds.Size.Length() < smallest)
+                _pieces[i] = piece with { Surface = piece.Surface with { CastsShadow = false } };
+            _order.Add(i);
+        }
+        var solidCount = _order.Count;
+        for (var i = 0; i < _pieces.Count; i++)
+        {
+            if (_pieces[i].Surface.Blend != SurfaceBlend.Solid)
+                _order.Add(i);
+        }
 
-        // Small things go before the walls and floor they hide, so that each pixel is shaded about once.
-        var ordered = solid.OrderBy(piece => !piece.Surface.CastsShadow).ThenBy(piece => piece.Bounds.Extents.LengthSquared())
-            .Concat(_pieces.Where(piece => piece.Surface.Blend != SurfaceBlend.Solid).OrderByDescending(piece => piece.Bounds.Center.Z));
-        return MeshSorter.Sort(vertices, bounds, _indices, ordered.Select(piece => (piece.Surface, piece.FirstIndex, piece.IndexCount)));
+        // Small things go before the walls and floor they hide, so that each pixel is shaded about once; what blends
+        // goes from far to near. Ties keep the order in which the shapes were written.
+        CollectionsMarshal.AsSpan(_order)[..solidCount].Sort(_casterThenSize);
+        CollectionsMarshal.AsSpan(_order)[solidCount..].Sort(_farToNear);
+        _ordered.Clear();
+        foreach (var i in _order)
+            _ordered.Add((_pieces[i].Surface, _pieces[i].FirstIndex, _pieces[i].IndexCount));
+        return MeshSorter.Sort(vertices, bounds, _indices, _ordered);
     }
+
+    int CasterThenSize(int a, int b)
+    {
+        var (first, second) = (_pieces[a], _pieces[b]);
+        var order = first.Surface.CastsShadow != second.Surface.CastsShadow
+            ? first.Surface.CastsShadow ? -1 : 1
+            : first.Bounds.Extents.LengthSquared().CompareTo(second.Bounds.Extents.LengthSquared());
+        return order != 0 ? order : a.CompareTo(b);
+    }
+
+    int FarToNear(int a, int b) =>
+        _pieces[b].Bounds.Center.Z.CompareTo(_pieces[a].Bounds.Center.Z) is not 0 and var order ? order : a.CompareTo(b);
 
     int Cuts(Vector3 edge, Vector3 opposite)
     {

@@ -17,26 +17,32 @@ public static class MeshSorter
     /// <param name="bounds">Around all of them.</param>
     /// <param name="indices">All the shapes' triangles, which <paramref name="shapes"/> take runs of.</param>
     /// <param name="shapes">In their order.</param>
-    internal static MeshData Sort(MeshVertex[] vertices, Bounds bounds, List<int> indices, IEnumerable<(Surface Surface, int First, int Count)> shapes)
+    internal static MeshData Sort(MeshVertex[] vertices, Bounds bounds, List<int> indices, List<(Surface Surface, int First, int Count)> shapes)
     {
-        var groups = shapes.GroupBy(shape => shape.Surface, shape => (shape.First, shape.Count)).ToList();
-        var sorted = new int[groups.Sum(group => group.Sum(shape => shape.Count))];
+        var (surfaces, total) = (new List<Surface>(), 0);
+        foreach (var (surface, _, count) in shapes)
+        {
+            if (!surfaces.Contains(surface))
+                surfaces.Add(surface);
+            total += count;
+        }
+        var sorted = new int[total];
         var parts = new List<MeshPart>();
         // A place counts in the order of the parts: the front ones first, each side from left to right.
         Span<int> counts = stackalloc int[2 * Slices], starts = stackalloc int[2 * Slices];
         var end = 0;
-        foreach (var group in groups)
+        foreach (var surface in surfaces)
         {
-            var divide = bounds.Size.X > WidestWhole && group.Key.Blend == SurfaceBlend.Solid;
+            var divide = bounds.Size.X > WidestWhole && surface.Blend == SurfaceBlend.Solid;
             counts.Clear();
-            foreach (var (first, count) in group)
+            foreach (var (_, first, count) in shapes.Where(shape => shape.Surface == surface))
             {
                 for (var i = first; i < first + count; i += 3)
                     counts[divide ? PlaceOf(vertices, indices, i) : Slices / 2] += 3;
             }
             for (var place = 0; place < counts.Length; place++)
                 (starts[place], end) = (end, end + counts[place]);
-            foreach (var (first, count) in group)
+            foreach (var (_, first, count) in shapes.Where(shape => shape.Surface == surface))
             {
                 for (var i = first; i < first + count; i += 3)
                 {
@@ -50,7 +56,7 @@ public static class MeshSorter
                 if (counts[place] > 0)
                 {
                     var run = starts[place] - counts[place];
-                    parts.Add(new MeshPart(group.Key, run, counts[place], BoundsOf(sorted.AsSpan(run, counts[place]), vertices), place >= Slices));
+                    parts.Add(new MeshPart(surface, run, counts[place], BoundsOf(sorted.AsSpan(run, counts[place]), vertices), place >= Slices));
                 }
             }
         }

@@ -1,8 +1,14 @@
+using System.Collections.Concurrent;
+
 namespace Mirov.Engine;
 
 /// <summary>Darkens the corners of a room and the floor under its furniture, from a blurred grid of where its surfaces are.</summary>
-internal sealed class Occlusion
+internal sealed class Occlusion : IDisposable
 {
+    // Few rooms are made at once, so a few pairs of grids serve every thread. They are held weakly, so that the
+    // collection after a load frees them.
+    static readonly ConcurrentQueue<WeakReference<Grids>> SpareGrids = new();
+
     const float SmallestRoom = 4, LargestRoom = 24;
     const float FinestCell = 0.11f;
     const float MaxCells = 150_000;
@@ -12,9 +18,10 @@ internal sealed class Occlusion
     readonly Vector3 _origin;
     readonly float _cell;
     readonly int _width, _height, _depth, _length;
+    readonly Grids _grids;
     float[] _density;
 
-    Occlusion(Bounds bounds, Grids grids)
+    Occlusion(Bounds bounds)
     {
         // A flat mesh has no volume, but its grid has.
         _cell = MathF.Max(FinestCell, MathF.Cbrt(bounds.Size.X * MathF.Max(bounds.Size.Y, 1) * bounds.Size.Z / MaxCells));
@@ -22,22 +29,23 @@ internal sealed class Occlusion
         var cells = bounds.Size / _cell + new Vector3(2 * Blur + 5);
         (_width, _height, _depth) = ((int)cells.X, (int)cells.Y, (int)cells.Z);
         _length = _width * _height * _depth;
-        _density = grids.Density = Grids.Fit(grids.Density, _length);
+        _grids = Grids.Take();
+        _density = _grids.Density = Grids.Fit(_grids.Density, _length);
         Array.Clear(_density, 0, _length);
     }
 
-    /// <summary>None for anything smaller than a room, or as wide as a landscape. It holds on to the grids until the next.</summary>
-    public static Occlusion? For(Bounds bounds, MeshVertex[] vertices, List<int> indices, IEnumerable<(int First, int Count)> shapes, Grids grids)
+    /// <summary>None for anything smaller than a room, or as wide as a landscape.</summary>
+    public static Occlusion? For(Bounds bounds, MeshVertex[] vertices, List<int> indices, IEnumerable<(int First, int Count)> shapes)
     {
         if (bounds.Size.X < SmallestRoom || bounds.Size.Z < SmallestRoom / 2 || MathF.Max(bounds.Size.X, bounds.Size.Z) > LargestRoom)
             return null;
-        var grid = new Occlusion(bounds, grids);
+        var grid = new Occlusion(bounds);
         foreach (var (first, count) in shapes)
         {
             for (var i = first; i < first + count; i += 3)
                 grid.Mark(vertices[indices[i]].Position, vertices[indices[i + 1]].Position, vertices[indices[i + 2]].Position);
         }
-        var spare = grids.Spare = Grids.Fit(grids.Spare, grid._length);
+        var spare = grid._grids.Spare = Grids.Fit(grid._grids.Spare, grid._length);
         foreach (var stride in (ReadOnlySpan<int>)[1, grid._width, grid._width * grid._height])
         {
             grid.BlurAlong(stride, spare);
@@ -45,6 +53,9 @@ internal sealed class Occlusion
         }
         return grid;
     }
+
+    /// <summary>Gives the grids to the next room.</summary>
+    public void Dispose() => SpareGrids.Enqueue(new WeakReference<Grids>(_grids));
 
     /// <summary>How much light a vertex loses. It looks just past the blur of its own surface.</summary>
     public float At(MeshVertex vertex) =>
@@ -90,11 +101,21 @@ internal sealed class Occlusion
         }
     }
 
-    /// <summary>The two arrays that a builder's grids are blurred between, kept from one mesh to the next.</summary>
-    public sealed class Grids
+    /// <summary>The two arrays that a grid is blurred between.</summary>
+    sealed class Grids
     {
         public float[] Density { get; set; } = [];
         public float[] Spare { get; set; } = [];
+
+        public static Grids Take()
+        {
+            while (SpareGrids.TryDequeue(out var spare))
+            {
+                if (spare.TryGetTarget(out var grids))
+                    return grids;
+            }
+            return new Grids();
+        }
 
         public static float[] Fit(float[] grid, int length) => grid.Length >= length ? grid : new float[length];
     }
