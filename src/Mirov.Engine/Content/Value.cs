@@ -45,9 +45,12 @@ public readonly partial struct Value
     {
         get
         {
-            var scope = Scope;
-            return Data is DataList list ? list.Items.ConvertAll(item => new Value(item, scope))
-                : IsNone ? [] : throw Fault("expected a list");
+            if (Data is not DataList list)
+                return IsNone ? [] : throw Fault("expected a list");
+            var items = new Value[list.Items.Count];
+            for (var i = 0; i < items.Length; i++)
+                items[i] = new Value(list.Items[i], Scope);
+            return items;
         }
     }
 
@@ -76,7 +79,9 @@ public readonly partial struct Value
 
     public void AllowOnly(IReadOnlyCollection<string> keys)
     {
-        foreach (var key in Keys)
+        if (IsNone)
+            return;
+        foreach (var (key, _) in Map.Entries)
         {
             if (!keys.Contains(key))
                 throw FaultAt(key, $"unknown key '{key}'");
@@ -144,9 +149,20 @@ public readonly partial struct Value
         scope.Find(name) ?? throw user.Fault($"unknown parameter '${name}'");
 
     internal object AsEnum(Type type) =>
-        AsText() is var name && !name.Any(c => c == '-') && !name.All(char.IsDigit) && Enum.TryParse(type, name, ignoreCase: true, out var result)
+        AsText() is var name && !name.Contains('-', StringComparison.Ordinal) && !IsNumber(name) && Enum.TryParse(type, name, ignoreCase: true, out var result)
             ? result
             : throw Fault($"'{name}' is no {type.Name}");
+
+    // A number would name a value of the enumeration by its place.
+    static bool IsNumber(string name)
+    {
+        foreach (var c in name)
+        {
+            if (!char.IsDigit(c))
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>A new scalar that counts as written here.</summary>
     internal Value Written(string text) => new(new DataScalar(text) { File = Data.File, Line = Data.Line }, Scope);

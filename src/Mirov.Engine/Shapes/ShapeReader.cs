@@ -63,7 +63,8 @@ internal sealed class ShapeReader(MeshBuilder builder)
 
     void Build(Value shape, Matrix4x4 placement, Paint paint)
     {
-        if (Array.FindAll(Kinds, kind => shape[kind] is not null) is not [var kind])
+        var kind = KindOf(shape);
+        if (kind is null)
             throw shape.Fault($"a shape is exactly one of: {string.Join(", ", Kinds)}");
         var form = shape.Require(kind);
         if (kind == "group")
@@ -76,6 +77,21 @@ internal sealed class ShapeReader(MeshBuilder builder)
         builder.BeginShape(placement, paint);
         AddFaces(kind, form, shape);
         builder.EndShape();
+    }
+
+    // Null unless exactly one kind is given.
+    static string? KindOf(Value shape)
+    {
+        string? found = null;
+        foreach (var kind in Kinds)
+        {
+            if (shape[kind] is null)
+                continue;
+            if (found is not null)
+                return null;
+            found = kind;
+        }
+        return found;
     }
 
     void AddFaces(string kind, Value form, Value shape)
