@@ -51,11 +51,13 @@ void main()
     // carved and keeps its own colours in front; washing every face would flatten it. A faceted figure shows its
     // flanks at 45 to 70 degrees, so the band starts there: a rim of edge-on faces alone is a pixel wide.
     float glow = length(uMaterial[2].rgb);
-    float rim = smoothstep(0.12, 0.55, edge) * min(0.95, 0.65 * sqrt(glow));
+    float band = smoothstep(0.12, 0.55, edge);
+    float rim = band * min(0.95, 0.65 * sqrt(glow));
     vec3 glowColor = uMaterial[2].rgb / max(glow, 1e-4);
     float lit = (1.0 - aColor.a) * (1.0 - 0.45 * metallic);
     vec3 base = albedo * (light * lit * (1.0 + 0.3 * glow) + 0.1 * glow + 1.6 * aColor.a) + (albedo + 0.08) * metallic * edge * edge * edge;
-    base = mix(base, glowColor * (0.45 + 0.6 * rim), rim);
+    // The weaker glow lays less of its colour on, but as bright: a dimmer colour would grey a pale figure.
+    base = mix(base, glowColor * (0.8 + 0.3 * band), rim);
 
     float fog = uFog[0].a * clamp((depth - uFog[1].x) / (uFog[1].y - uFog[1].x), 0.0, 1.0);
     base = mix(base, uFog[0].rgb, fog);
