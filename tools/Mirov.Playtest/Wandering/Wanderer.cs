@@ -75,8 +75,9 @@ public sealed class Wanderer(Driver driver, Random random)
             for (; eventsSeen < Session.Events.Count; eventsSeen++, lastInput = Session.Elapsed)
             {
                 _moves.Add($"{Session.Elapsed:0.00} -> {Session.Events[eventsSeen]}");
-                if (Session.Complaints.FirstOrDefault() is { } complaint)
-                    return complaint;
+                // Each line is looked at once: the first complaint ends the play.
+                if (Session.IsComplaint(Session.Events[eventsSeen]))
+                    return Session.Events[eventsSeen];
             }
             if (Session.Elapsed > TimeLimit)
                 return "the scene cannot be finished";
