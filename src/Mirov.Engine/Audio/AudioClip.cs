@@ -49,7 +49,8 @@ public sealed class AudioClip : IContentValue<AudioClip>
             {
                 if (_samples is null)
                 {
-                    _samples = new short[Frames * Channels];
+                    // Only what the worker has decoded is ever read, so the array need not be cleared first.
+                    _samples = GC.AllocateUninitializedArray<short>(Frames * Channels);
                     Task.Run(Fill);
                 }
                 return _samples;
@@ -68,7 +69,7 @@ public sealed class AudioClip : IContentValue<AudioClip>
         {
             // Nobody has asked for it yet, so this thread does the work instead of waiting for a worker.
             mine = _samples is null;
-            _samples ??= new short[Frames * Channels];
+            _samples ??= GC.AllocateUninitializedArray<short>(Frames * Channels);
         }
         if (mine)
             Fill();
@@ -120,25 +121,30 @@ public sealed class AudioClip : IContentValue<AudioClip>
             Decode();
             return;
         }
+        var done = false;
         try
         {
             var made = new float[Frames];
             _make(made);
             Store(made, _samples);
+            done = true;
         }
         finally
         {
+            if (!done)
+                _samples!.AsSpan().Clear();
             _decodedFrames = Frames;
         }
     }
 
     void Decode()
     {
+        var done = 0;
         try
         {
             using var reader = new VorbisReader(_file);
             var block = new float[4096 * Channels];
-            for (int done = 0, count; (count = reader.ReadSamples(block, 0, Math.Min(block.Length, _samples!.Length - done))) > 0; done += count)
+            for (int count; (count = reader.ReadSamples(block, 0, Math.Min(block.Length, _samples!.Length - done))) > 0; done += count)
             {
                 Store(block.AsSpan(0, count), _samples.AsSpan(done));
                 _decodedFrames = (done + count) / Channels;
@@ -147,6 +153,7 @@ public sealed class AudioClip : IContentValue<AudioClip>
         finally
         {
             // What could not be decoded plays as silence instead of holding its voice for ever.
+            _samples!.AsSpan(done).Clear();
             _decodedFrames = Frames;
         }
     }

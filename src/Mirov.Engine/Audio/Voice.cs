@@ -55,7 +55,9 @@ internal sealed class Voice(AudioSource source, AudioClip clip, float volume)
             var index = (int)_position;
             if (samples is null || index >= decoded)
                 continue;
-            var frame = Vector2.Lerp(FrameAt(samples, index), FrameAt(samples, (index + 1) % clip.Frames), (float)(_position - index));
+            // The frame after may not be decoded yet; its samples are not cleared beforehand.
+            var next = (index + 1) % clip.Frames;
+            var frame = Vector2.Lerp(FrameAt(samples, index), FrameAt(samples, next < decoded ? next : index), (float)(_position - index));
             block[i] += frame * Vector2.Lerp(from, _gains, (i + 1f) / block.Length);
         }
     }
