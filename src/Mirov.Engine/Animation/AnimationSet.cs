@@ -15,7 +15,7 @@ internal sealed record Track(string Joint, Channel Channel, Value Source)
     {
         var curve = _curve;
         if (curve is null || curve.LoopLength != loopLength)
-            _curve = curve = new PiecedCurve(loopLength, [.. Enumerable.Range(0, Keys.Count + 1).Select(next => Piece(next, loopLength))]);
+            _curve = curve = Pieced(loopLength);
         var next = 0;
         while (next < Keys.Count && Keys[next].Time <= time)
             next++;
@@ -25,6 +25,9 @@ internal sealed record Track(string Joint, Channel Channel, Value Source)
         var t = (time - piece.FromTime) / piece.Span;
         return piece.From + piece.Rise * (t * t * (3 - 2 * t)) + piece.Leave * (t * (1 - t) * (1 - t)) - piece.Arrive * (t * t * (1 - t));
     }
+
+    // Apart from the sampling, whose every call would otherwise make the closure.
+    PiecedCurve Pieced(float? loopLength) => new(loopLength, [.. Enumerable.Range(0, Keys.Count + 1).Select(next => Piece(next, loopLength))]);
 
     // Between the key before the next one and the next one.
     Piece Piece(int next, float? loopLength)
