@@ -109,7 +109,7 @@ public abstract class Bubble : Component
             // The speaker's own head is the one whose top the arrow points at.
             var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
             var people = BubbleLayout.People(camera, canvas, wholeFigures: false).ToLookup(person => new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
-            taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null, Arrow.Enabled: true }));
+            taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }));
             // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
             var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
             // Beside his head or above it, never over it.
@@ -122,11 +122,12 @@ public abstract class Bubble : Component
             place += shift ?? Vector2.Zero;
         }
         var along = Math.Clamp(wanted.X - place.X, -reach, reach);
-        // What its lower edge cannot reach, the arrow leans towards, down from the edge to the top of his head.
-        var (across, down) = (wanted.X - place.X - along, place.Y - (wanted.Y - OffsetFromCharacter));
+        // What its lower edge cannot reach, the arrow leans towards, down from the edge to his head.
+        var (across, down) = (wanted.X - place.X - along, place.Y - (wanted.Y - 1.5f * OffsetFromCharacter));
         var lean = MathF.Atan2(MathF.Abs(across), MathF.Max(down, 1)) * Maths.RadToDeg;
-        // Leaning further, or pushed down below his head, it would point at someone else.
-        if ((aside == 0 && lean > MaxLean) || y - place.Y > OffsetFromCharacter / 2)
+        // Leaning further, or pushed down below his head, it would point at someone else. Beside him, it may go
+        // down along his head.
+        if (aside == 0 ? lean > MaxLean || y - place.Y > OffsetFromCharacter / 2 : place.Y < wanted.Y - 3 * OffsetFromCharacter)
             Arrow.Enabled = false;
         Arrow.Rect.Position += new Vector2(along, 0);
         Arrow.Node.LocalAngles = new Vector3(0, 0, MathF.CopySign(MathF.Min(lean, MaxLean), across));
