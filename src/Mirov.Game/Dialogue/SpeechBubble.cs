@@ -231,6 +231,14 @@ public sealed class SpeechBubble : Bubble
     {
         yield return Wait.Frame;
         TextEffect.AnimIn(color);
+        // Nobody taps a remark, so one whose reveal a tap on a line has halted would stay half shown: it shows whole
+        // when its reveal would have ended.
+        if (Term is not null)
+        {
+            yield return Wait.Seconds(TextEffect.RevealTime);
+            if (TextEffect.IsAnimating)
+                TextEffect.Complete();
+        }
         if (!ShowTutorial)
             yield break;
         yield return Wait.Until(() => !TextEffect.IsAnimating);

@@ -189,6 +189,24 @@ public sealed class BubbleLayoutTests
         return ahead > -width && toHead.Length() < 0.4f * screen.Height && (aside <= 1.5f * width || aside <= ahead * MathF.Tan(20 * Maths.DegToRad));
     }
 
+    // A tap that completes a line's reveal halts every reveal on screen; a remark, which nobody taps, still shows whole.
+    [Fact]
+    public void ARemarkHaltedByATapOnALineStillShowsWhole()
+    {
+        using var world = new World();
+        var dialogue = world.Play("Flat").DialogueManager;
+        dialogue.ShowFlavourText("Trial/SmallAdvocate2");
+        world.Driver.WaitUntil(() => Scenes.All<SpeechBubble>().Any(bubble => bubble.Term is not null && bubble.TextEffect.IsAnimating), () => "the remark never showed");
+        var remark = Scenes.All<SpeechBubble>().Single(bubble => bubble.Term is not null);
+        dialogue.RunLine(new LocalizedLine("line:010101", "Player", "One two three four five six.", [], null), () => { });
+        world.Frames(2);
+        dialogue.CurrentBubble!.OnClick();
+        world.Frames();
+        Assert.True(remark.TextEffect.IsAnimating);
+        world.Pass(remark.TextEffect.RevealTime);
+        Assert.False(remark.TextEffect.IsAnimating);
+    }
+
     [Fact]
     public void RemarksOnScreenTakeANewLanguageAndStackAgain()
     {
