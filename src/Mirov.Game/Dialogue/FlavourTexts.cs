@@ -164,7 +164,7 @@ public sealed class FlavourTexts(GameManager game)
             if (remark.Speaker is not null)
                 Place(remark);
             else
-                remark.Bubble.Node.SetActive(remark.Bubble.KeepClear());
+                remark.Bubble.Node.SetActive(remark.Bubble.KeepClear(offPeople: remark.Maker is not null));
         }
     }
 
@@ -198,8 +198,9 @@ public sealed class FlavourTexts(GameManager game)
         remark.Slot = _offset;
         bubble.SetPositionFlavour(_offset);
         bubble.AddSpaceBelow(Overlap + Gap);
-        // With no room even there, it waits out of sight until there is room over its speaker.
-        bubble.Node.SetActive(bubble.KeepClear());
+        // With no room even there, it waits out of sight until there is room over its speaker. One whose speaker is in
+        // the scene does so rather than hang over the people or along the bottom.
+        bubble.Node.SetActive(bubble.KeepClear(offPeople: remark.Maker is not null));
         remark.Height = bubble.Height - Overlap;
         _offset += remark.Height;
     }

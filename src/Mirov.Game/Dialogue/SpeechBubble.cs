@@ -6,6 +6,7 @@ public sealed class SpeechBubble : Bubble
     const float AppearTime = 0.4f, LeaveRise = 200;
 
     TouchIcon? _tutorialIcon;
+    Color? _unrevealed;
     // Opaque, so that nothing behind a line shows through its text.
     float _targetAlpha = 1, _spaceBelow;
 
@@ -91,6 +92,9 @@ public sealed class SpeechBubble : Bubble
         if (Arrow.Enabled)
         {
             Node.SetActive(true);
+            if (_unrevealed is { } color)
+                Start(Reveal(color));
+            _unrevealed = null;
             ClearLeaving();
             return true;
         }
@@ -112,9 +116,10 @@ public sealed class SpeechBubble : Bubble
 
     /// <summary>
     /// Moves a remark that came after the lines on screen off them and off the menu button, and where there is room, off
-    /// heads. False when there is no place clear of the others.
+    /// heads. False when there is no place clear of the others, or, asked to stay off the people, none clear of them at
+    /// the top.
     /// </summary>
-    public bool KeepClear()
+    public bool KeepClear(bool offPeople = false)
     {
         if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
             return true;
@@ -127,7 +132,10 @@ public sealed class SpeechBubble : Bubble
         if (BubbleLayout.Clear(footprint, bounds, taken, heads) is not { } shift)
             return false;
         // With no room at the top but over faces, it reads as well along the bottom, like a caption.
-        if (heads.Exists(head => BubbleLayout.Overlap(head, new Rect(footprint.Min + shift, footprint.Size))))
+        var overFaces = heads.Exists(head => BubbleLayout.Overlap(head, new Rect(footprint.Min + shift, footprint.Size)));
+        if (offPeople && overFaces)
+            return false;
+        if (overFaces)
         {
             var low = footprint with { Y = bounds.Y };
             if (BubbleLayout.Clear(low, bounds, taken, heads) is { } lowShift && !heads.Exists(head => BubbleLayout.Overlap(head, new Rect(low.Min + lowShift, low.Size))))
@@ -187,7 +195,11 @@ public sealed class SpeechBubble : Bubble
         Node.TweenScale(1, AppearTime);
         Background.TweenAlpha(_targetAlpha, AppearTime);
         Arrow.TweenAlpha(_targetAlpha, AppearTime);
-        Start(Reveal(color));
+        // One that waits out of sight reveals its text once it shows.
+        if (Node.ActiveInHierarchy)
+            Start(Reveal(color));
+        else
+            _unrevealed = color;
     }
 
     /// <summary>The first click on a line that is still appearing only completes it.</summary>
