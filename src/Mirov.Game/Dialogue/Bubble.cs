@@ -117,9 +117,10 @@ public abstract class Bubble : Component
             Rect? near = aside == 0 ? new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height) : null;
             // With no place clear of the others, it points at nobody and is moved off them by its owner.
             var shift = BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near);
-            if (shift is null)
-                Arrow.Enabled = false;
             place += shift ?? Vector2.Zero;
+            // A remark that could only stand over someone else's head points at nobody, and goes elsewhere.
+            if (shift is null || (Term is not null && people[false].Any(other => BubbleLayout.Overlap(other, FootprintAt(place, canvas)))))
+                Arrow.Enabled = false;
         }
         var along = Math.Clamp(wanted.X - place.X, -reach, reach);
         // What its lower edge cannot reach, the arrow leans towards, down from the edge to his head.
