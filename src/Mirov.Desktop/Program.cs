@@ -40,7 +40,7 @@ static class Program
         Scenes.Load(SceneNames.IntroStart);
 
         var clock = Stopwatch.StartNew();
-        var (lastFrame, due) = (clock.Elapsed, clock.Elapsed);
+        var (lastFrame, pacer) = (clock.Elapsed, new FramePacer(clock.Elapsed));
         while (window.Poll(runtime) && !platform.QuitRequested)
         {
             var frameStart = clock.Elapsed;
@@ -48,12 +48,7 @@ static class Program
             renderer.Draw(runtime);
             window.Present(runtime.Screen);
             lastFrame = frameStart;
-            // Frames are due at even steps, so that a sleep that overshoots, or the time spent polling, is made up by the
-            // next shorter one instead of adding up; a frame that is late by a whole step starts the steps again.
-            due += TimeSpan.FromSeconds(1.0 / runtime.Screen.TargetFrameRate);
-            if (clock.Elapsed - due > TimeSpan.FromSeconds(1.0 / runtime.Screen.TargetFrameRate))
-                due = clock.Elapsed;
-            if (due - clock.Elapsed is { Ticks: > 0 } spare)
+            if (pacer.Wait(clock.Elapsed, runtime.Screen.TargetFrameRate) is { Ticks: > 0 } spare)
                 Window.Sleep(spare);
         }
     }
