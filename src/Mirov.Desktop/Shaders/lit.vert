@@ -47,16 +47,21 @@ void main()
     float depth = length(toEye);
     float edge = 1.0 - max(0.0, dot(normal, toEye) / depth);
     float metallic = uMaterial[2].a;
-    // A glow brightens the figure as it is shaded and lights only its turned-away faces in its colour, so that it
-    // stays carved and keeps its own colours; washing every face in the glow's colour would flatten it.
+    // A glow brightens the figure as it is shaded and paints its turned faces in the glow's colour, so that it stays
+    // carved and keeps its own colours in front; washing every face would flatten it. A faceted figure shows its
+    // flanks at 45 to 70 degrees, so the band starts there: a rim of edge-on faces alone is a pixel wide.
     float glow = length(uMaterial[2].rgb);
-    vec3 emission = uMaterial[2].rgb * (0.5 * edge * edge * edge * edge);
+    float band = smoothstep(0.12, 0.55, edge);
+    float rim = band * min(0.95, 0.65 * sqrt(glow));
+    vec3 glowColor = uMaterial[2].rgb / max(glow, 1e-4);
     float lit = (1.0 - aColor.a) * (1.0 - 0.45 * metallic);
-    vec3 base = albedo * (light * lit * (1.0 + 0.25 * glow) + 1.6 * aColor.a) + emission + (albedo + 0.08) * metallic * edge * edge * edge;
+    vec3 base = albedo * (light * lit * (1.0 + 0.3 * glow) + 0.1 * glow + 1.6 * aColor.a) + (albedo + 0.08) * metallic * edge * edge * edge;
+    // The weaker glow lays less of its colour on, but as bright: a dimmer colour would grey a pale figure.
+    base = mix(base, glowColor * (0.8 + 0.3 * band), rim);
 
     float fog = uFog[0].a * clamp((depth - uFog[1].x) / (uFog[1].y - uFog[1].x), 0.0, 1.0);
     base = mix(base, uFog[0].rgb, fog);
-    vec3 key = albedo * lightFrom(uKey[0], uKey[1], uKey[2], position, normal, 0.0) * (lit * (1.0 - fog) * (1.0 + 0.25 * glow));
+    vec3 key = albedo * lightFrom(uKey[0], uKey[1], uKey[2], position, normal, 0.0) * (lit * (1.0 - fog) * (1.0 - rim) * (1.0 + 0.3 * glow));
 #ifdef TEXTURED
     vBase = base;
     vKey = key;
