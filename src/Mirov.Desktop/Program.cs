@@ -40,7 +40,7 @@ static class Program
         Scenes.Load(SceneNames.IntroStart);
 
         var clock = Stopwatch.StartNew();
-        var lastFrame = clock.Elapsed;
+        var (lastFrame, pacer) = (clock.Elapsed, new FramePacer(clock.Elapsed));
         while (window.Poll(runtime) && !platform.QuitRequested)
         {
             var frameStart = clock.Elapsed;
@@ -48,7 +48,7 @@ static class Program
             renderer.Draw(runtime);
             window.Present(runtime.Screen);
             lastFrame = frameStart;
-            if (TimeSpan.FromSeconds(1.0 / runtime.Screen.TargetFrameRate) - (clock.Elapsed - frameStart) is { Ticks: > 0 } spare)
+            if (pacer.Wait(clock.Elapsed, runtime.Screen.TargetFrameRate) is { Ticks: > 0 } spare)
                 Window.Sleep(spare);
         }
     }

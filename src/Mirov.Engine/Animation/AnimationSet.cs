@@ -7,20 +7,38 @@ internal sealed record Track(string Joint, Channel Channel, Value Source)
 {
     public List<(float Time, Vector3 Value)> Keys { get; } = [];
 
+    // The pieces of the curve between keys, worked out at the first sample: a figure samples every frame.
+    PiecedCurve? _curve;
+
     /// <summary>A curve through the keys that never overshoots them.</summary>
     public Vector3 Sample(float time, float? loopLength)
     {
+        var curve = _curve;
+        if (curve is null || curve.LoopLength != loopLength)
+            _curve = curve = Pieced(loopLength);
         var next = 0;
         while (next < Keys.Count && Keys[next].Time <= time)
             next++;
+        ref readonly var piece = ref curve.Pieces[next];
+        if (piece.Span <= 0)
+            return piece.To;
+        var t = (time - piece.FromTime) / piece.Span;
+        return piece.From + piece.Rise * (t * t * (3 - 2 * t)) + piece.Leave * (t * (1 - t) * (1 - t)) - piece.Arrive * (t * t * (1 - t));
+    }
+
+    // Apart from the sampling, whose every call would otherwise make the closure.
+    PiecedCurve Pieced(float? loopLength) => new(loopLength, [.. Enumerable.Range(0, Keys.Count + 1).Select(next => Piece(next, loopLength))]);
+
+    // Between the key before the next one and the next one.
+    Piece Piece(int next, float? loopLength)
+    {
         var (before, from, to, after) = (Key(next - 2, loopLength), Key(next - 1, loopLength), Key(next, loopLength), Key(next + 1, loopLength));
         var span = to.Time - from.Time;
         if (span <= 0)
-            return to.Value;
-        var t = (time - from.Time) / span;
+            return new Piece(from.Time, span, from.Value, to.Value, default, default, default);
         var slope = Slope(from, to);
         Vector3 leave = Tangent(Slope(before, from), slope) * span, arrive = Tangent(slope, Slope(to, after)) * span;
-        return from.Value + (to.Value - from.Value) * (t * t * (3 - 2 * t)) + leave * (t * (1 - t) * (1 - t)) - arrive * (t * t * (1 - t));
+        return new Piece(from.Time, span, from.Value, to.Value, to.Value - from.Value, leave, arrive);
     }
 
     static Vector3 Slope((float Time, Vector3 Value) a, (float Time, Vector3 Value) b) =>
@@ -38,6 +56,10 @@ internal sealed record Track(string Joint, Channel Channel, Value Source)
         return (key.Time + laps * length, key.Value);
     }
 }
+
+internal readonly record struct Piece(float FromTime, float Span, Vector3 From, Vector3 To, Vector3 Rise, Vector3 Leave, Vector3 Arrive);
+
+internal sealed record PiecedCurve(float? LoopLength, Piece[] Pieces);
 
 internal enum ClipKind
 {

@@ -143,11 +143,16 @@ public sealed class Animator : Component
         readonly Quaternion _rotation = node.LocalRotation;
         readonly Vector3 _position = node.LocalPosition, _scale = node.LocalScale;
 
+        // A joint that keeps its pose leaves its branch's world poses standing: most joints of a figure at rest do.
         public void Take(Vector3 turn, Vector3 offset, Vector3 scale)
         {
-            node.LocalRotation = turn == Vector3.Zero ? _rotation : _rotation * Maths.Euler(turn);
-            node.LocalPosition = _position + offset;
-            node.LocalScale = _scale * scale;
+            var rotation = turn == Vector3.Zero ? _rotation : _rotation * Maths.Euler(turn);
+            if (node.LocalRotation != rotation)
+                node.LocalRotation = rotation;
+            if (node.LocalPosition != _position + offset)
+                node.LocalPosition = _position + offset;
+            if (node.LocalScale != _scale * scale)
+                node.LocalScale = _scale * scale;
         }
     }
 }

@@ -14,12 +14,13 @@ public sealed class AudioClip : IContentValue<AudioClip>
     readonly Action<Span<float>>? _make;
     readonly Lock _gate = new();
     short[]? _samples;
+    bool _started;
     volatile int _decodedFrames;
 
     /// <summary>A mono clip at the mixer's rate, from samples in memory.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples)
     {
-        (Name, Channels, SampleRate, Frames, _decodedFrames) = (name, 1, AudioSystem.SampleRate, samples.Length, samples.Length);
+        (Name, Channels, SampleRate, Frames, _decodedFrames, _started) = (name, 1, AudioSystem.SampleRate, samples.Length, samples.Length, true);
         _samples = new short[samples.Length];
         Store(samples, _samples);
     }
@@ -41,19 +42,22 @@ public sealed class AudioClip : IContentValue<AudioClip>
     internal int Frames { get; }
     internal int DecodedFrames => _decodedFrames;
 
-    /// <summary>Starts the decoding; only the first <see cref="DecodedFrames"/> hold sound.</summary>
+    /// <summary>
+    /// Starts the decoding; only the first <see cref="DecodedFrames"/> hold sound, so read those first. Empty until the
+    /// worker has made room: a scene's voices come to megabytes, which the frame that starts a talk should not wait for.
+    /// </summary>
     internal short[] Samples
     {
         get
         {
             lock (_gate)
             {
-                if (_samples is null)
+                if (!_started)
                 {
-                    _samples = new short[Frames * Channels];
+                    _started = true;
                     Task.Run(Fill);
                 }
-                return _samples;
+                return _samples ?? [];
             }
         }
     }
@@ -68,14 +72,15 @@ public sealed class AudioClip : IContentValue<AudioClip>
         lock (_gate)
         {
             // Nobody has asked for it yet, so this thread does the work instead of waiting for a worker.
-            mine = _samples is null;
-            _samples ??= new short[Frames * Channels];
+            mine = !_started;
+            _started = true;
         }
         if (mine)
             Fill();
         else
             SpinWait.SpinUntil(() => _decodedFrames >= Frames);
-        return _samples;
+        lock (_gate)
+            return _samples!;
     }
 
     public static AudioClip Read(Value value) => Load(value.Store, value.AsText(), value);
@@ -125,38 +130,48 @@ public sealed class AudioClip : IContentValue<AudioClip>
 
     void Fill()
     {
+        // Only what has been decoded is ever read, so the room need not be cleared first.
+        var samples = GC.AllocateUninitializedArray<short>(Frames * Channels);
+        lock (_gate)
+            _samples = samples;
         if (_make is null)
         {
-            Decode();
+            Decode(samples);
             return;
         }
+        var done = false;
         try
         {
             var made = new float[Frames];
             _make(made);
-            Store(made, _samples);
+            Store(made, samples);
+            done = true;
         }
         finally
         {
+            if (!done)
+                samples.AsSpan().Clear();
             _decodedFrames = Frames;
         }
     }
 
-    void Decode()
+    void Decode(short[] samples)
     {
+        var done = 0;
         try
         {
             using var reader = new VorbisReader(_file);
             var block = new float[4096 * Channels];
-            for (int done = 0, count; (count = reader.ReadSamples(block, 0, Math.Min(block.Length, _samples!.Length - done))) > 0; done += count)
+            for (int count; (count = reader.ReadSamples(block, 0, Math.Min(block.Length, samples.Length - done))) > 0; done += count)
             {
-                Store(block.AsSpan(0, count), _samples.AsSpan(done));
+                Store(block.AsSpan(0, count), samples.AsSpan(done));
                 _decodedFrames = (done + count) / Channels;
             }
         }
         finally
         {
             // What could not be decoded plays as silence instead of holding its voice for ever.
+            samples.AsSpan(done).Clear();
             _decodedFrames = Frames;
         }
     }

@@ -34,8 +34,9 @@ internal sealed class Voice(AudioSource source, AudioClip clip, float volume)
         if (!_begun)
             (_gains, _begun) = (_targetGains, true);
         var from = _gains;
-        var samples = from == Vector2.Zero && _targetGains == Vector2.Zero ? null : clip.Samples;
+        // In this order: the samples hold at least what was decoded before they were asked for.
         var decoded = clip.DecodedFrames;
+        var samples = from == Vector2.Zero && _targetGains == Vector2.Zero ? null : clip.Samples;
         _finished |= _stopping;
         // A one-shot waits for its decoder; a loop runs on unheard, to stay in step with the other layers.
         if (samples is not null && !_loop && decoded < Math.Min(clip.Frames, _position + block.Length * step + 2))
@@ -55,7 +56,9 @@ internal sealed class Voice(AudioSource source, AudioClip clip, float volume)
             var index = (int)_position;
             if (samples is null || index >= decoded)
                 continue;
-            var frame = Vector2.Lerp(FrameAt(samples, index), FrameAt(samples, (index + 1) % clip.Frames), (float)(_position - index));
+            // The frame after may not be decoded yet; its samples are not cleared beforehand.
+            var next = (index + 1) % clip.Frames;
+            var frame = Vector2.Lerp(FrameAt(samples, index), FrameAt(samples, next < decoded ? next : index), (float)(_position - index));
             block[i] += frame * Vector2.Lerp(from, _gains, (i + 1f) / block.Length);
         }
     }

@@ -13,12 +13,17 @@ public sealed class BoxCollider : Component
     Bounds LocalBounds => new(Center, Size / 2);
 
     /// <summary>The nearest enabled collider on an active node that the ray enters.</summary>
-    public static BoxCollider? Raycast(Ray ray) => Live
-        .Select(collider => (Collider: collider, Distance: collider.DistanceAlong(ray)))
-        .Where(hit => hit.Distance is not null)
-        .OrderBy(hit => hit.Distance)
-        .Select(hit => hit.Collider)
-        .FirstOrDefault();
+    public static BoxCollider? Raycast(Ray ray)
+    {
+        // Of two at one distance, the one enabled first.
+        var (nearest, distance) = ((BoxCollider?)null, 0f);
+        foreach (var collider in Live)
+        {
+            if (collider.DistanceAlong(ray) is { } along && (nearest is null || along.CompareTo(distance) < 0))
+                (nearest, distance) = (collider, along);
+        }
+        return nearest;
+    }
 
     protected override void OnEnabled() => Live.Add(this);
 

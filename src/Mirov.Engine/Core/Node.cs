@@ -11,6 +11,8 @@ public enum Layers
 /// <summary>A scene object: a place in the tree, with components. Its pose is in Node.Transform.cs.</summary>
 public sealed partial class Node
 {
+    static int s_shapeVersion;
+
     readonly List<Node> _children = [];
     readonly List<Component> _components = [];
 
@@ -22,7 +24,14 @@ public sealed partial class Node
         Layer = parent?.Layer ?? Layers.Default;
         ActiveInHierarchy = parent?.ActiveInHierarchy ?? true;
         parent?._children.Add(this);
+        Reshaped();
     }
+
+    /// <summary>
+    /// Goes up whenever any tree gains, loses or reorders a node or a component, so that what was found by walking a tree
+    /// can be kept until then. Shared by all runtimes, which only makes it change more often than one of them needs.
+    /// </summary>
+    internal static int ShapeVersion => Volatile.Read(ref s_shapeVersion);
 
     public string Name { get; }
     public string? Tag { get; set; }
@@ -51,6 +60,7 @@ public sealed partial class Node
         Parent?._children.Remove(this);
         Parent = parent;
         parent._children.Add(this);
+        Reshaped();
         Position = position;
         Rotation = rotation;
         if (parent.WorldScale is { X: not 0, Y: not 0, Z: not 0 } parentScale)
@@ -63,6 +73,7 @@ public sealed partial class Node
     {
         Parent?._children.Remove(this);
         Parent?._children.Add(this);
+        Reshaped();
     }
 
     /// <summary>Whether this is the given node or lies below it.</summary>
@@ -98,7 +109,17 @@ public sealed partial class Node
     public T GetInChildren<T>() where T : class => FindInChildren<T>() ?? throw Missing<T>("below");
 
     /// <summary>All on this node and its descendants, active or not, from the top down.</summary>
-    public IEnumerable<T> AllInChildren<T>() where T : class => Tree().SelectMany(node => node._components.OfType<T>());
+    public IEnumerable<T> AllInChildren<T>() where T : class
+    {
+        foreach (var node in Tree())
+        {
+            foreach (var component in node._components)
+            {
+                if (component is T found)
+                    yield return found;
+            }
+        }
+    }
 
     /// <summary>This node and its descendants, each before its children.</summary>
     public IEnumerable<Node> Tree()
@@ -121,12 +142,14 @@ public sealed partial class Node
     {
         component.AttachTo(this);
         _components.Add(component);
+        Reshaped();
     }
 
     internal void Remove(Component component)
     {
         component.DestroyNow();
         _components.Remove(component);
+        Reshaped();
     }
 
     internal void DestroyNow()
@@ -139,7 +162,10 @@ public sealed partial class Node
                 component.DestroyNow();
         }
         Parent?._children.Remove(this);
+        Reshaped();
     }
+
+    internal static void Reshaped() => Interlocked.Increment(ref s_shapeVersion);
 
     void RefreshActive()
     {

@@ -22,6 +22,7 @@ public sealed class SceneLoad
 public sealed class SceneSet
 {
     readonly List<Scene> _loaded = [];
+    readonly Dictionary<Type, (int Version, Array Found)> _found = [];
     readonly List<SceneLoad> _additive = [];
     readonly List<string> _unloading = [];
     (string Name, string Path)? _next;
@@ -30,6 +31,17 @@ public sealed class SceneSet
 
     /// <summary>Goes up whenever a scene is added, for hosts that hold resources per scene.</summary>
     public int Generation { get; private set; }
+
+    /// <summary>Every component of a type in the loaded scenes, from the top down; kept until a tree changes shape.</summary>
+    internal T[] All<T>() where T : class
+    {
+        var version = Node.ShapeVersion;
+        if (_found.TryGetValue(typeof(T), out var kept) && kept.Version == version)
+            return (T[])kept.Found;
+        var found = _loaded.SelectMany(scene => scene.Root.AllInChildren<T>()).ToArray();
+        _found[typeof(T)] = (version, found);
+        return found;
+    }
 
     /// <summary>Replaces every scene by the object in a content file.</summary>
     public void Load(string name, string path) => _next = (name, path);
@@ -82,6 +94,7 @@ public sealed class SceneSet
         var components = Runtime.Current.Components;
         var (root, made) = NodeFactory.Build(blueprint, parent: null);
         _loaded.Add(new Scene(name, root));
+        Node.Reshaped();
         Generation++;
         Log.Milestone("scene", name);
         components.Create(made);
@@ -94,6 +107,7 @@ public sealed class SceneSet
             scene.Root.Destroy();
         Runtime.Current.Components.DestroyPending();
         _loaded.RemoveAll(leaves);
+        Node.Reshaped();
     }
 }
 
@@ -111,10 +125,9 @@ public static class Scenes
     public static void Unload(string name) => Runtime.Current.Scenes.Unload(name);
 
     /// <summary>Every component of a type in the loaded scenes, active or not.</summary>
-    public static IEnumerable<T> All<T>() where T : class =>
-        Runtime.Current.Scenes.Loaded.SelectMany(scene => scene.Root.AllInChildren<T>());
+    public static IEnumerable<T> All<T>() where T : class => Runtime.Current.Scenes.All<T>();
 
-    public static T? Find<T>() where T : class => All<T>().FirstOrDefault();
+    public static T? Find<T>() where T : class => Runtime.Current.Scenes.All<T>() is [var first, ..] ? first : null;
 
     public static T Get<T>() where T : class =>
         Find<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");

@@ -23,6 +23,9 @@ public sealed class BubbleStyles : Component
 /// </summary>
 public abstract class Bubble : Component
 {
+    // How far from straight down an arrow leans, in degrees, to point at a speaker beyond the end of its edge.
+    const float MaxLean = 80;
+
     string _textLanguage = "";
     (Vector3 Head, Camera Camera, Canvas Canvas)? _speaker;
 
@@ -84,11 +87,12 @@ public abstract class Bubble : Component
     /// The place above a speaker's head, inside the canvas, clear of the other bubbles and of the menu button, and
     /// where there is room, of the other people's heads. The arrow is moved so as to still point at the speaker.
     /// </summary>
-    protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas)
+    protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas, bool overRemarks = false)
     {
         _speaker = (head, camera, canvas);
-        // Placed again, it starts from the arrow in the middle.
+        // Placed again, it starts from the arrow in the middle, pointing straight down.
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
+        Arrow.Node.LocalAngles = Vector3.Zero;
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
         // A bubble points at nobody rather than at someone out of sight, who speaks from off.
         Arrow.Enabled = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
@@ -98,25 +102,43 @@ public abstract class Bubble : Component
         var place = new Vector2(KeptInside(wanted.X + aside, canvas), y);
         // How far along its lower edge the arrow can go.
         var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
+        List<Rect> taken = [];
         if (Node.FindInParents<DialogueManager>() is { } dialogue)
         {
             var bounds = new Rect(TextMargin / 2, 0, canvas.Rect.Width - TextMargin, canvas.Rect.Height - TextMargin / 2);
             // The speaker's own head is the one whose top the arrow points at.
             var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
             var people = BubbleLayout.People(camera, canvas, wholeFigures: false).ToLookup(person => new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
-            var taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this);
+            taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }));
             // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
             var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
             // Beside his head or above it, never over it.
             taken.AddRange(people[true]);
             Rect? near = aside == 0 ? new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height) : null;
-            place += BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near) ?? Vector2.Zero;
+            // With no place clear of the others, it points at nobody and is moved off them by its owner.
+            var shift = BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near);
+            place += shift ?? Vector2.Zero;
+            // A remark that could only stand over someone else's head points at nobody, and goes elsewhere.
+            if (shift is null || (Term is not null && people[false].Any(other => BubbleLayout.Overlap(other, FootprintAt(place, canvas)))))
+                Arrow.Enabled = false;
         }
-        // Pushed too far aside by the others, or down below his head, its arrow would point at someone else.
-        if (aside == 0 && (MathF.Abs(wanted.X - place.X) - reach > OffsetFromCharacter || y - place.Y > OffsetFromCharacter / 2))
+        var along = Math.Clamp(wanted.X - place.X, -reach, reach);
+        // What its lower edge cannot reach, the arrow leans towards, down from the edge to his head.
+        var (across, down) = (wanted.X - place.X - along, place.Y - (wanted.Y - 1.5f * OffsetFromCharacter));
+        var lean = MathF.Atan2(MathF.Abs(across), MathF.Max(down, 1)) * Maths.RadToDeg;
+        // Leaning further, or pushed down below his head, it would point at someone else. Beside him, it may go
+        // down along his head.
+        if (aside == 0 ? lean > MaxLean || y - place.Y > OffsetFromCharacter / 2 : place.Y < wanted.Y - 3 * OffsetFromCharacter)
             Arrow.Enabled = false;
-        Arrow.Rect.Position += new Vector2(Math.Clamp(wanted.X - place.X, -reach, reach), 0);
+        Arrow.Rect.Position += new Vector2(along, 0);
+        Arrow.Node.LocalAngles = new Vector3(0, 0, MathF.CopySign(MathF.Min(lean, MaxLean), across));
         Footprint = FootprintAt(place, canvas);
+        // Leaning, it may reach over a bubble beside it.
+        if (Arrow.Enabled && taken.Exists(other => BubbleLayout.Overlap(other, Footprint.Value)))
+        {
+            Arrow.Enabled = false;
+            Footprint = FootprintAt(place, canvas);
+        }
         return place;
     }
 
@@ -125,6 +147,7 @@ public abstract class Bubble : Component
     {
         _speaker = null;
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
+        Arrow.Node.LocalAngles = Vector3.Zero;
     }
 
     /// <summary>Where it would rest on the canvas at an anchored position: its background and arrow.</summary>
@@ -140,7 +163,18 @@ public abstract class Bubble : Component
         }
         return new Rect(pivot + shape.Min, shape.Size);
 
-        static Rect Drawn(UIRect part) => new(part.Node.LocalPosition.XY() + part.LocalRect.Min, part.LocalRect.Size);
+        // Turned about its pivot, as a leaning arrow is.
+        static Rect Drawn(UIRect part)
+        {
+            var (rect, turn) = (part.LocalRect, part.Node.LocalRotation);
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (var corner in (Vector2[])[rect.Min, rect.Max, new(rect.X, rect.Max.Y), new(rect.Max.X, rect.Y)])
+            {
+                var turned = Vector3.Transform(new Vector3(corner, 0), turn).XY();
+                (min, max) = (Vector2.Min(min, turned), Vector2.Max(max, turned));
+            }
+            return new Rect(part.Node.LocalPosition.XY() + min, max - min);
+        }
     }
 
     protected virtual bool ShowsArrow => Arrow.Enabled;

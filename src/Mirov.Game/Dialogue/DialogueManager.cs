@@ -5,6 +5,8 @@ public sealed class DialogueManager : DialogueView
 {
     public const string ChoiceTag = "#choice", StyleTag = "style:", SoundTag = "sound:";
     const float CameraTime = 0.3f, SkipGuard = 0.6f;
+    // A speaker who has moved less than this leaves his line where it is.
+    const float FollowDistance = 0.02f;
     const int VoiceWaitFrames = 120;
 
     GameManager? _gameManager;
@@ -13,6 +15,8 @@ public sealed class DialogueManager : DialogueView
     RegisteredLineOverride? _registeredLineOverride;
     float _lastSkipTime = float.NegativeInfinity;
     bool _inDialog, _skipEnabled = true;
+    // The line that follows its speaker, and where he and the view were when it was last placed.
+    (SpeechBubble Bubble, (Vector3 Head, Vector3 Position, Quaternion Rotation, float FieldOfView) Seen)? _followed;
 
     /// <summary>One store for the whole run.</summary>
     public static MirovVariableStorage VariableStorage => Runtime.State<MirovVariableStorage>();
@@ -37,6 +41,9 @@ public sealed class DialogueManager : DialogueView
     public SpeechBubble? CurrentBubble { get; private set; }
 
     public bool InDialog => _inDialog;
+
+    /// <summary>Whether a line of his is on screen, waiting for the player or kept while the options show.</summary>
+    public bool Says(DraggableObject speaker) => (CurrentBubble ?? _savedBubble)?.Speaker == speaker;
 
     GameManager Game => _gameManager ?? GameManager.Instance;
     bool InChoiceMode => DialogueRunner.CurrentNode?.Tags.Contains(ChoiceTag) ?? false;
@@ -128,7 +135,7 @@ public sealed class DialogueManager : DialogueView
             return;
         }
         var bubble = CurrentBubble = SpeechBubbleTemplate.Instantiate<SpeechBubble>(Node);
-        bubble.LineId = line.Id;
+        (bubble.LineId, bubble.Speaker) = (line.Id, Characters.GetDraggable(line.CharacterName));
         bubble.SetText(Utility.GetTextClean(line.Text), firstTag.Contains(StyleTag) ? FontMaterials.FindStyle(firstTag.Split(':')[1]) : null);
         foreach (var tag in line.Tags.Where(tag => tag.Contains(SoundTag)))
             PlayStinger(tag.Split(':')[1]);
@@ -136,6 +143,7 @@ public sealed class DialogueManager : DialogueView
         bubble.OnClickEvent.AddListener(() => EndLine(bubble, keepBubble, onFinished));
         var position = Characters.GetPosition(line.CharacterName);
         bubble.SetPosition(position, Game.Camera.Cam, Canvas);
+        _flavourTexts.MakeRoomFor(bubble, position);
         bubble.AnimIn();
         Start(Speak(line, bubble, position));
         Gesture(line.CharacterName);
@@ -166,7 +174,32 @@ public sealed class DialogueManager : DialogueView
     {
         (CurrentBubble ?? _savedBubble)?.Retranslate();
         _flavourTexts?.FollowLanguage();
+    }
+
+    // Once the speakers and the view have moved in this frame.
+    protected override void LateUpdate()
+    {
+        FollowSpeaker();
         _flavourTexts?.FollowSpeakers();
+    }
+
+    // A line stays over its speaker while he walks or the view turns, as a remark does.
+    void FollowSpeaker()
+    {
+        if ((CurrentBubble ?? _savedBubble) is not { Speaker: { } speaker } bubble || bubble.Footprint is null || !speaker.Node.ActiveInHierarchy)
+            return;
+        var camera = Game.Camera.Cam;
+        var seen = (Head: speaker.GetHeadPosition(), camera.Node.Position, camera.Node.Rotation, camera.FieldOfView);
+        if (_followed is not { } followed || followed.Bubble != bubble)
+        {
+            _followed = (bubble, seen);
+            return;
+        }
+        if (Vector3.Distance(followed.Seen.Head, seen.Head) < FollowDistance && followed.Seen with { Head = seen.Head } == seen)
+            return;
+        _followed = (bubble, seen);
+        bubble.SetPosition(seen.Head, camera, Canvas, settle: true);
+        _flavourTexts.MakeRoomFor(bubble, seen.Head);
     }
 
     // Back-to-back dialogues keep the dialogue pose.

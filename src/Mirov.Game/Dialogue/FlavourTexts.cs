@@ -6,6 +6,9 @@ public sealed class FlavourTexts(GameManager game)
     const int VoiceWaitFrames = 600;
     const float LeaveTime = 0.35f;
 
+    // How often a remark at the top looks whether it can go back over its speaker.
+    const int ReturnCheckFrames = 6;
+
     // A speaker who has moved less than this leaves his remark where it is.
     const float FollowDistance = 0.02f;
 
@@ -32,7 +35,7 @@ public sealed class FlavourTexts(GameManager game)
 
         var bubble = dialogue.SpeechBubbleTemplate.Instantiate<SpeechBubble>(dialogue.Node);
         bubble.SetText(text, null);
-        bubble.Term = term;
+        (bubble.Term, bubble.Speaker) = (term, speaker);
         var remark = new Remark(bubble, speaker, position);
         yield return WaitForRoom(remark);
         _remarks.Add(remark);
@@ -46,8 +49,21 @@ public sealed class FlavourTexts(GameManager game)
             yield break;
         // The others close up once it has gone, rather than through it while it fades. Those over a speaker stay.
         yield return Wait.Seconds(LeaveTime);
+        CloseUp(remark);
+    }
+
+    // Those below a remark that has left the top move up into its place; those above it stay, inside the screen.
+    void CloseUp(Remark remark)
+    {
         _offset -= remark.Height;
-        _remarks.FindAll(other => other.Speaker is null).ForEach(other => other.Bubble.DOMoveUp(remark.Height, LeaveTime));
+        foreach (var other in _remarks.FindAll(other => other != remark && other.Speaker is null && other.Slot > remark.Slot))
+        {
+            other.Slot -= remark.Height;
+            // One set aside off the lines stays where it is rather than move onto them.
+            if (other.Bubble.CanMoveUp(remark.Height))
+                other.Bubble.DOMoveUp(remark.Height, LeaveTime);
+        }
+        remark.Height = 0;
     }
 
     /// <summary>
@@ -90,8 +106,13 @@ public sealed class FlavourTexts(GameManager game)
         var view = (game.Camera.Cam.Node.Position, game.Camera.Cam.Node.Rotation, game.Camera.Cam.FieldOfView);
         var turned = view != _view;
         _view = view;
-        foreach (var remark in _remarks)
+        foreach (var remark in _remarks.ToList())
         {
+            if (remark.Speaker is null)
+            {
+                ReturnOver(remark);
+                continue;
+            }
             if (remark.Speaker is not { } speaker || !Present(speaker))
                 continue;
             var head = speaker.GetHeadPosition();
@@ -101,6 +122,49 @@ public sealed class FlavourTexts(GameManager game)
             remark.Bubble.SetPosition(head, game.Camera.Cam, game.DialogueManager.Canvas, settle: true);
             if (!remark.Bubble.Arrow.Enabled)
                 PlaceAtTop(remark);
+        }
+    }
+
+    // A remark sent to the top for want of room over its speaker, or while he was out of sight, goes back over him
+    // once it can point at him there again, unless he is saying a line of a talk, which it made room for.
+    void ReturnOver(Remark remark)
+    {
+        if (remark.Maker is not { } maker || !Present(maker) || game.DialogueManager.Says(maker) || Time.Frame % ReturnCheckFrames != 0 || Leaving())
+            return;
+        var head = maker.GetHeadPosition();
+        if (!remark.Bubble.ReturnOver(head, game.Camera.Cam, game.DialogueManager.Canvas))
+            return;
+        CloseUp(remark);
+        (remark.Speaker, remark.Position) = (maker, head);
+    }
+
+    // A bubble fading out still covers its place.
+    bool Leaving() => game.DialogueManager.Node.AllInChildren<SpeechBubble>()
+        .Any(bubble => bubble.Footprint is null && bubble.Node.ActiveInHierarchy && !bubble.Node.IsDestroyed && bubble.Background.Color.A > 0.05f);
+
+    /// <summary>
+    /// A line of a talk comes before the remarks: where they leave it no place from which to point at its speaker, it
+    /// takes its place as if they were not there, and those in its way move off it, over their speaker or to the top.
+    /// </summary>
+    public void MakeRoomFor(SpeechBubble line, Vector3 head)
+    {
+        if (_remarks.Count == 0)
+            return;
+        var (camera, canvas) = (game.Camera.Cam, game.DialogueManager.Canvas);
+        if (!line.Arrow.Enabled)
+        {
+            line.SetPosition(head, camera, canvas, overRemarks: true);
+            if (!line.Arrow.Enabled)
+                line.SetPosition(head, camera, canvas);
+        }
+        if (line.Footprint is not { } place)
+            return;
+        foreach (var remark in _remarks.FindAll(remark => remark.Bubble.Node.ActiveInHierarchy && remark.Bubble.Footprint is { } footprint && BubbleLayout.Overlap(footprint, place)))
+        {
+            if (remark.Speaker is not null)
+                Place(remark);
+            else
+                remark.Bubble.Node.SetActive(remark.Bubble.KeepClear(offPeople: remark.Maker is not null));
         }
     }
 
@@ -131,9 +195,12 @@ public sealed class FlavourTexts(GameManager game)
     {
         var bubble = remark.Bubble;
         remark.Speaker = null;
+        remark.Slot = _offset;
         bubble.SetPositionFlavour(_offset);
         bubble.AddSpaceBelow(Overlap + Gap);
-        bubble.KeepClear();
+        // With no room even there, it waits out of sight until there is room over its speaker. One whose speaker is in
+        // the scene does so rather than hang over the people or along the bottom.
+        bubble.Node.SetActive(bubble.KeepClear(offPeople: remark.Maker is not null));
         remark.Height = bubble.Height - Overlap;
         _offset += remark.Height;
     }
@@ -151,5 +218,8 @@ public sealed class FlavourTexts(GameManager game)
 
         /// <summary>How far it pushes the remarks after it down.</summary>
         public float Height { get; set; }
+
+        /// <summary>How far down the stack at the top it stands.</summary>
+        public float Slot { get; set; }
     }
 }

@@ -6,6 +6,7 @@ public sealed class SpeechBubble : Bubble
     const float AppearTime = 0.4f, LeaveRise = 200;
 
     TouchIcon? _tutorialIcon;
+    Color? _unrevealed;
     // Opaque, so that nothing behind a line shows through its text.
     float _targetAlpha = 1, _spaceBelow;
 
@@ -22,6 +23,9 @@ public sealed class SpeechBubble : Bubble
     public required Sprite ArrowLetterSprite { get; init; }
 
     public float Height => Rect.Height;
+
+    /// <summary>Who says its line or makes its remark, if he is someone in the scene.</summary>
+    public DraggableObject? Speaker { get; set; }
 
     Canvas Canvas => Node.GetInParents<Canvas>();
 
@@ -60,12 +64,45 @@ public sealed class SpeechBubble : Bubble
             (Background.Sprite, Arrow.Sprite, Text.Color, _targetAlpha) = (BackgroundLetterSprite, ArrowLetterSprite, Color.Black, 0.7f);
     }
 
-    /// <summary>Over a head; settled, it skips the rest of its appearing, as a bubble that moves with its speaker.</summary>
-    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas, bool settle = false)
+    /// <summary>
+    /// Over a head; settled, it skips the rest of its appearing, as a bubble that moves with its speaker. Over remarks,
+    /// it takes its place as if no remark were on screen.
+    /// </summary>
+    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas, bool settle = false, bool overRemarks = false)
     {
         if (settle)
             Node.KillTweens(complete: true);
-        Rect.Position = PlaceAbove(worldPosition, camera, canvas);
+        Rect.Position = PlaceAbove(worldPosition, camera, canvas, overRemarks);
+        if (settle)
+            ClearLeaving();
+    }
+
+    /// <summary>Brings a remark from the top back over its speaker's head when it can point at him from there; else it stays.</summary>
+    public bool ReturnOver(Vector3 head, Camera camera, Canvas canvas)
+    {
+        // Not while it still grows in or closes up.
+        if (Footprint is not { } footprint || Node.LocalScale.X != 1 || Vector2.Distance(FootprintAt(Rect.Position, Canvas).Min, footprint.Min) > 0.5f)
+            return false;
+        var (anchor, pivot, position, space) = (Rect.Anchor, Rect.Pivot, Rect.Position, _spaceBelow);
+        AddSpaceBelow(-_spaceBelow);
+        Rect.Anchor = Vector2.Zero;
+        Rect.Pivot = new Vector2(0.5f, 0);
+        Arrow.Enabled = true;
+        Rect.Position = PlaceAbove(head, camera, canvas);
+        if (Arrow.Enabled)
+        {
+            Node.SetActive(true);
+            if (_unrevealed is { } color)
+                Start(Reveal(color));
+            _unrevealed = null;
+            ClearLeaving();
+            return true;
+        }
+        ForgetSpeaker();
+        (Rect.Anchor, Rect.Pivot, Arrow.Enabled) = (anchor, pivot, false);
+        AddSpaceBelow(space);
+        (Rect.Position, Footprint) = (position, footprint);
+        return false;
     }
 
     public void SetPositionFlavour(float offset)
@@ -77,20 +114,28 @@ public sealed class SpeechBubble : Bubble
         Footprint = FootprintAt(Rect.Position, Canvas);
     }
 
-    /// <summary>Moves a remark that came after the lines on screen off them and off the menu button, and where there is room, off heads.</summary>
-    public void KeepClear()
+    /// <summary>
+    /// Moves a remark that came after the lines on screen off them and off the menu button, and where there is room, off
+    /// heads. False when there is no place clear of the others, or, asked to stay off the people, none clear of them at
+    /// the top.
+    /// </summary>
+    public bool KeepClear(bool offPeople = false)
     {
         if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
-            return;
+            return true;
         var bounds = new Rect(TextMargin / 2, 0, Canvas.Rect.Width - TextMargin, Canvas.Rect.Height - TextMargin / 2);
         // The heads and the shoulders under them, so that it does not hang in front of a face.
         var heads = GameManager.Current is { } game
             ? BubbleLayout.People(game.Camera.Cam, Canvas, wholeFigures: false).ConvertAll(head => head with { Y = head.Y - head.Height, Height = 2 * head.Height })
             : [];
         var taken = BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this);
-        var shift = BubbleLayout.Clear(footprint, bounds, taken, heads) ?? Vector2.Zero;
+        if (BubbleLayout.Clear(footprint, bounds, taken, heads) is not { } shift)
+            return false;
         // With no room at the top but over faces, it reads as well along the bottom, like a caption.
-        if (heads.Exists(head => BubbleLayout.Overlap(head, new Rect(footprint.Min + shift, footprint.Size))))
+        var overFaces = heads.Exists(head => BubbleLayout.Overlap(head, new Rect(footprint.Min + shift, footprint.Size)));
+        if (offPeople && overFaces)
+            return false;
+        if (overFaces)
         {
             var low = footprint with { Y = bounds.Y };
             if (BubbleLayout.Clear(low, bounds, taken, heads) is { } lowShift && !heads.Exists(head => BubbleLayout.Overlap(head, new Rect(low.Min + lowShift, low.Size))))
@@ -98,6 +143,8 @@ public sealed class SpeechBubble : Bubble
         }
         Rect.Position += shift;
         Footprint = FootprintAt(Rect.Position, Canvas);
+        ClearLeaving();
+        return true;
     }
 
     /// <summary>Lengthens the rectangle downwards by an empty strip, leaving what is drawn as it is.</summary>
@@ -124,17 +171,21 @@ public sealed class SpeechBubble : Bubble
         _spaceBelow = 0;
     }
 
+    // A line that is still leaving would rise through this one, where it has come to stand.
+    void ClearLeaving()
+    {
+        if (Footprint is not { } footprint)
+            return;
+        foreach (var leaving in Node.Parent!.Children.Select(node => node.Find<SpeechBubble>()).OfType<SpeechBubble>())
+        {
+            if (leaving != this && leaving.Footprint is null && leaving.Node.ActiveInHierarchy && BubbleLayout.Overlap(leaving.Path, footprint))
+                leaving.Node.Destroy();
+        }
+    }
+
     public void AnimIn()
     {
-        // A line that is still leaving would rise through this one.
-        if (Footprint is { } footprint)
-        {
-            foreach (var leaving in Node.Parent!.Children.Select(node => node.Find<SpeechBubble>()).OfType<SpeechBubble>())
-            {
-                if (leaving != this && leaving.Footprint is null && BubbleLayout.Overlap(leaving.Path, footprint))
-                    leaving.Node.Destroy();
-            }
-        }
+        ClearLeaving();
         var color = Text.Color;
         Background.Color = Arrow.Color = Color.White.WithAlpha(0);
         Text.Color = Color.Clear;
@@ -144,7 +195,11 @@ public sealed class SpeechBubble : Bubble
         Node.TweenScale(1, AppearTime);
         Background.TweenAlpha(_targetAlpha, AppearTime);
         Arrow.TweenAlpha(_targetAlpha, AppearTime);
-        Start(Reveal(color));
+        // One that waits out of sight reveals its text once it shows.
+        if (Node.ActiveInHierarchy)
+            Start(Reveal(color));
+        else
+            _unrevealed = color;
     }
 
     /// <summary>The first click on a line that is still appearing only completes it.</summary>
@@ -162,10 +217,20 @@ public sealed class SpeechBubble : Bubble
     public void AnimOut()
     {
         StopSequences();
-        FloatAway(LeaveRise, 0.35f);
+        // It would rise through a bubble above it that stays; it fades where it is instead.
+        var path = Path;
+        var stays = Node.Parent!.Children.Select(node => node.Find<Bubble>()).OfType<Bubble>()
+            .Any(other => other != this && other.Node.ActiveInHierarchy && other.Footprint is { } footprint && BubbleLayout.Overlap(path, footprint));
+        FloatAway(stays ? 0 : LeaveRise, 0.35f);
         Arrow.TweenColor(Color.Clear, 0.37f).OnComplete(Node.Destroy);
         TextEffect.AnimOut();
     }
+
+    /// <summary>Whether it would stand inside the canvas, clear of the other bubbles and the menu button, that much higher.</summary>
+    public bool CanMoveUp(float offset) =>
+        Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue
+        || (footprint.Max.Y + offset <= Canvas.Rect.Height
+            && !BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this).Exists(other => BubbleLayout.Overlap(other, footprint with { Y = footprint.Y + offset })));
 
     public void DOMoveUp(float offset, float time)
     {
@@ -178,6 +243,14 @@ public sealed class SpeechBubble : Bubble
     {
         yield return Wait.Frame;
         TextEffect.AnimIn(color);
+        // Nobody taps a remark, so one whose reveal a tap on a line has halted would stay half shown: it shows whole
+        // when its reveal would have ended.
+        if (Term is not null)
+        {
+            yield return Wait.Seconds(TextEffect.RevealTime);
+            if (TextEffect.IsAnimating)
+                TextEffect.Complete();
+        }
         if (!ShowTutorial)
             yield break;
         yield return Wait.Until(() => !TextEffect.IsAnimating);

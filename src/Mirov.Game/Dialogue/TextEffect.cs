@@ -13,6 +13,9 @@ public sealed class TextEffect : Component
     bool _isChinese;
 
     public bool IsAnimating { get; private set; }
+
+    /// <summary>How long a whole reveal takes.</summary>
+    public float RevealTime => PartDelay * (_partsProgress.Length - 1) + PartTime;
     public Label Label => field ??= Node.Get<Label>();
 
     public void AnimIn(Color color)
@@ -44,6 +47,13 @@ public sealed class TextEffect : Component
     public void StopAnim()
     {
         Tween.KillId(RevealTweenId);
+        Finish();
+    }
+
+    /// <summary>Completes this reveal alone.</summary>
+    public void Complete()
+    {
+        this.KillTweens();
         Finish();
     }
 

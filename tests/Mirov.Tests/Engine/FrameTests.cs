@@ -169,6 +169,33 @@ public sealed class FrameTests : IDisposable
         Assert.Equal(["land", "kneel", "idle", "wave", "idle"], _seen);
     }
 
+    [Fact]
+    public void WhatIsFoundInTheScenesFollowsEveryChangeToTheirTrees()
+    {
+        string Found() => string.Join(" ", Scenes.All<Probe>().Select(probe => probe.Node.Name));
+        var root = _host.Node.Parent!;
+        Assert.Equal("Host", Found());
+        var (first, second) = (new Node("First", root), new Node("Second", root));
+        second.Add(new Probe());
+        Assert.Equal("Host Second", Found());
+        first.Add(new Probe());
+        Assert.Equal("Host First Second", Found());
+        first.BringToFront();
+        Assert.Equal("Host Second First", Found());
+        _host.Node.SetParent(first);
+        Assert.Equal("Second First Host", Found());
+        first.Destroy();
+        _world.Frames();
+        Assert.Equal("Second", Found());
+        second.Get<Probe>().Destroy();
+        _world.Frames();
+        Assert.Empty(Found());
+        second.Add(new Probe());
+        Assert.Equal("Second", Found());
+        _world.Load();
+        Assert.Empty(Found());
+    }
+
     Sequence Note(string what, System.Collections.IEnumerator after)
     {
         yield return after;

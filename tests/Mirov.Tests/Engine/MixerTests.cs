@@ -106,6 +106,25 @@ public sealed class MixerTests : IDisposable
         Assert.True(Decibels(Record(0.2)) < -70);
     }
 
+    [Fact]
+    public void AClipThatCannotBeMadePlaysAsSilence()
+    {
+        // What is freed here is where the clip's samples are likely to be put, uncleared.
+        var loud = new short[Rate];
+        Array.Fill(loud, short.MaxValue);
+        GC.KeepAlive(loud);
+        loud = null;
+        GC.Collect();
+        new Node("Broken", _root).Add(new AudioSource
+        {
+            Clip = new AudioClip("broken", Rate, _ => throw new InvalidDataException("cut off")),
+            Group = _data.VoiceOver,
+            Loop = true,
+            PlayOnEnable = true,
+        });
+        Assert.True(Decibels(Record(0.5)) < -80);
+    }
+
     static double Decibels(float[] samples) => 10 * Math.Log10(samples.Average(sample => (double)sample * sample) + 1e-20);
 
     AudioSource Play(MixerGroup group, float amplitude) => new Node("Tone", _root).Add(new AudioSource

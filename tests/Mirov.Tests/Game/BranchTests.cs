@@ -118,8 +118,8 @@ public class BranchTests
     }
 
     // Caught close together, each small advocate protests over his own head and in his turn, and the confession
-    // that the hooks type is read out over the Advocate. Where three crowd at the top of the wall, the last has no
-    // room near his head; his bubble then points at nobody rather than at Lenka.
+    // that the hooks type is read out over the Advocate. Where three crowd at the top of the wall, the last may have
+    // no room near his head; his bubble then leans its arrow to him, or points at nobody rather than at Lenka.
     [Theory]
     [InlineData("Lenka", "drag Player ClosetCabinet|drag Player ClosetFridge|wait 1|drag InCabinet ClosetHook0|drag OnRug ClosetHook1|drag InFridge ClosetHook2|wait 1", "InCabinet OnRug InFridge", "SmallAdvocate1 SmallAdvocate2 SmallAdvocate3")]
     [InlineData("Advocate", "drag Player ClosetCabinet|drag Small0 Hole1|wait 0.3", "Small0", "SmallAdvocate1")]
@@ -144,13 +144,10 @@ public class BranchTests
             if (!remark.Arrow.Enabled)
                 continue;
             var head = game.Camera.Cam.WorldToScreen(world.Driver.Find(name)!.Get<DraggableObject>().GetHeadPosition()).XY();
-            var arrow = remark.Arrow.Rect.ScreenRect;
-            Assert.InRange(head.X, arrow.X - arrow.Width, arrow.Max.X + arrow.Width);
-            // Two over one speaker stand one above the other.
-            Assert.InRange(arrow.Y - head.Y, 0, 150);
+            Assert.True(BubbleLayoutTests.PointsAt(remark, game.DialogueManager.Canvas, head, new Rect(Vector2.Zero, Screen.Size)), $"{remark.Term} points away from {name}");
             pointing++;
         }
-        Assert.Equal(Math.Min(remarks.Count, 2), pointing);
+        Assert.InRange(pointing, Math.Min(remarks.Count, 2), remarks.Count);
     }
 
     // Three typed lines within two seconds in the crowded bedroom: the Advocate reads them one after another, and
@@ -175,8 +172,8 @@ public class BranchTests
                 if (!seen.Contains(remark.Term!))
                     seen.Add(remark.Term!);
                 Assert.True(remark.Arrow.Enabled, $"{remark.Term} points at nobody");
-                var (head, arrow) = (game.Camera.Cam.WorldToScreen(advocate.GetHeadPosition()).XY(), remark.Arrow.Rect.ScreenRect);
-                Assert.InRange(head.X, arrow.X - arrow.Width, arrow.Max.X + arrow.Width);
+                var head = game.Camera.Cam.WorldToScreen(advocate.GetHeadPosition()).XY();
+                Assert.True(BubbleLayoutTests.PointsAt(remark, game.DialogueManager.Canvas, head, new Rect(Vector2.Zero, Screen.Size)), $"{remark.Term} points away from the Advocate");
             }
         }
         Assert.Equal(["Trial/elsa_approve", "Trial/father_approve", "Trial/elsa_deny"], seen);

@@ -2,14 +2,18 @@ namespace Mirov.Tests;
 
 public sealed class BubbleLayoutTests
 {
+    static readonly (string Language, int Width, int Height)[] Shown =
+    [
+        .. from language in (string[])["en", "cs", "de", "zh-CN"]
+           from size in ((int Width, int Height)[])[(1024, 768), (1280, 720), (1366, 768), (1920, 1080)]
+           select (language, size.Width, size.Height),
+    ];
+
     public static TheoryData<string, int, int> SizesAndLanguages()
     {
         var data = new TheoryData<string, int, int>();
-        foreach (var language in (string[])["en", "cs", "de", "zh-CN"])
-        {
-            foreach (var (width, height) in ((int, int)[])[(1024, 768), (1280, 720), (1366, 768), (1920, 1080)])
-                data.Add(language, width, height);
-        }
+        foreach (var (language, width, height) in Shown)
+            data.Add(language, width, height);
         return data;
     }
 
@@ -49,6 +53,158 @@ public sealed class BubbleLayoutTests
         }
 
         LocalizedLine Line(string id, string speaker) => new(id, speaker, LocalizedLineProvider.TextOf(id, Localization.Language), [], null);
+    }
+
+    public static TheoryData<string, string, int, int> CrowdsSizesAndLanguages()
+    {
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var crowd in (string[])["advocate-typewriter", "lenka-advocates"])
+        {
+            foreach (var (language, width, height) in Shown)
+                data.Add(crowd, language, width, height);
+        }
+        return data;
+    }
+
+    // Where the most is said at once, watched in every frame: the confession typed in the crowded bedroom and
+    // courtroom while the Advocate talks, and the small advocates' protests about Lenka's talk. Every bubble at rest
+    // lies whole on the screen, clear of the others, of the menu button and of any that still fades out. A line
+    // points at its speaker whenever he is in sight, and so does a remark, unless it waits at the top while the room
+    // over him is taken.
+    [Theory]
+    [MemberData(nameof(CrowdsSizesAndLanguages))]
+    public void InACrowdEveryBubbleIsWholeClearAndPointsAtItsSpeaker(string route, string language, int width, int height)
+    {
+        using var world = new World(language: language, size: new Vector2(width, height));
+        var steps = Route.Named(route).Steps.Where(step => step.Verb != "expect" || step.Words[0] != "scene").ToList();
+        if (route == "advocate-typewriter")
+        {
+            world.Play("Advocate").SetDirector(Scenes.Get<AdvocateTypewriterDirector>());
+            steps = steps.SkipWhile(step => step.ToString() != "drag Player Elsa").ToList();
+        }
+        else
+        {
+            world.Play("LenkaDecision");
+            steps = steps.SkipWhile(step => step.Verb != "wait").ToList();
+        }
+        var faults = new List<string>();
+        var (inSight, atTop) = (new Dictionary<DraggableObject, double>(), new Dictionary<Bubble, double>());
+        world.Session.FramePlayed += () =>
+        {
+            foreach (var fault in Faults(inSight, atTop, world.Session.Elapsed).ToList())
+            {
+                if (faults.Count < 8 && !faults.Exists(seen => seen.EndsWith(fault, StringComparison.Ordinal)))
+                    faults.Add($"{world.Session.Elapsed:0.00} s: {fault}");
+            }
+        };
+        Assert.Empty(new RouteRun(new Route(route, steps), world.Driver).Play());
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    // Since when each speaker has been in sight, and each remark has stood alone at the top with him in sight.
+    static IEnumerable<string> Faults(Dictionary<DraggableObject, double> inSight, Dictionary<Bubble, double> atTop, double now)
+    {
+        if (GameManager.Current is not { } game)
+            yield break;
+        var screen = new Rect(Vector2.Zero, Screen.Size);
+        var menu = game.PauseMenu.HamburgerButton is { ActiveInHierarchy: true } button ? button.Get<UIRect>().ScreenRect : (Rect?)null;
+        var bubbles = Scenes.All<Bubble>().Where(bubble => bubble.Node.ActiveInHierarchy && !bubble.Node.IsDestroyed).ToList();
+        // Come to rest where it stays: fully grown in, opaque and no longer moving there.
+        var canvas = game.DialogueManager.Canvas;
+        var resting = bubbles.FindAll(bubble => bubble.Footprint is { } footprint && MathF.Abs(bubble.Node.LocalScale.X - 1) < 0.001f && bubble.Background.Color.A >= 0.69f
+            && BubbleLayout.OnCanvas(bubble.Background.Rect.ScreenRect, canvas) is var drawn && MathF.Abs(drawn.Max.Y - footprint.Max.Y) < 1 && MathF.Abs(drawn.Center.X - footprint.Center.X) < 1);
+        foreach (var bubble in resting)
+        {
+            var (area, name) = (bubble.Background.Rect.ScreenRect, Quote(bubble));
+            if (!Within(area, screen))
+                yield return $"{name} runs off the screen";
+            if (!Within(bubble.Text.Rect.ScreenRect, area))
+                yield return $"{name} runs out of its bubble";
+            if (menu is { } hamburger && Overlap(Drawn(bubble), hamburger))
+                yield return $"{name} lies under the menu button";
+            foreach (var other in resting.Where(other => other != bubble && Overlap(Drawn(bubble), Drawn(other))))
+                yield return $"{name} lies over {Quote(other)}";
+            foreach (var leaving in bubbles.Where(leaving => leaving.Footprint is null && leaving.Background.Color.A > 0.3f && Overlap(leaving.Background.Rect.ScreenRect, area)))
+                yield return $"{Quote(leaving)} fades out over {name}";
+            if (bubble is not SpeechBubble { Speaker: { } speaker } speech)
+                continue;
+            var head = game.Camera.Cam.WorldToScreen(speaker.GetHeadPosition());
+            var seen = head.Z > 0 && game.DialogueManager.Canvas.PixelRect.Contains(head.XY()) && speaker.Node.ActiveInHierarchy;
+            if (!seen)
+                inSight.Remove(speaker);
+            else
+                inSight.TryAdd(speaker, now);
+            // One who has just come into sight, walking in or with the view, is given a moment.
+            var settled = seen && now - inSight[speaker] >= 0.5;
+            if (!seen && bubble.Arrow.Enabled)
+                yield return $"{name} points at {speaker.ObjectType}, who is out of sight";
+            // At the top of his head, or beside it at its middle.
+            else if (settled && bubble.Arrow.Enabled && !PointsAt(bubble, canvas, head.XY(), screen)
+                && !PointsAt(bubble, canvas, Vector2.Lerp(head.XY(), game.Camera.Cam.WorldToScreen(speaker.Node.Position).XY(), 0.12f), screen))
+                yield return $"{name} points away from {speaker.ObjectType}";
+            else if (settled && !bubble.Arrow.Enabled && speech.Term is null)
+                yield return $"{name} does not point at {speaker.ObjectType}";
+            // A remark may wait at the top while a talk or another bubble takes the room over him, but not for long
+            // when the top holds all there is.
+            else if (settled && !bubble.Arrow.Enabled && bubbles.TrueForAll(other => other is SpeechBubble { Term: not null } && !other.Arrow.Enabled))
+            {
+                if (now - atTop.GetValueOrDefault(bubble, now) >= 1)
+                    yield return $"{name} stays at the top while {speaker.ObjectType} is in sight";
+                atTop.TryAdd(bubble, now);
+                continue;
+            }
+            atTop.Remove(bubble);
+        }
+
+        // By more than the rounding of a pixel.
+        static bool Overlap(Rect a, Rect b) => BubbleLayout.Overlap(new Rect(a.Min + new Vector2(0.5f), a.Size - new Vector2(1)), b);
+
+        static string Quote(Bubble bubble) => $"\"{bubble.Text.Text[..Math.Min(24, bubble.Text.Text.Length)]}\"";
+
+        // Its background, and its arrow as it is drawn, leaning or not.
+        Rect Drawn(Bubble bubble)
+        {
+            var area = bubble.Background.Rect.ScreenRect;
+            if (!bubble.Arrow.Enabled || bubble is not SpeechBubble)
+                return area;
+            var (min, max, arrow) = (area.Min, area.Max, bubble.Arrow.Rect.LocalRect);
+            foreach (var corner in (Vector2[])[arrow.Min, arrow.Max, new(arrow.X, arrow.Max.Y), new(arrow.Max.X, arrow.Y)])
+            {
+                var drawn = canvas.ToScreen(bubble.Arrow.Node.ToWorld(new Vector3(corner, 0)));
+                (min, max) = (Vector2.Min(min, drawn), Vector2.Max(max, drawn));
+            }
+            return new Rect(min, max - min);
+        }
+    }
+
+    /// <summary>Whether the arrow, drawn on, runs to a head on the screen that is not far off.</summary>
+    internal static bool PointsAt(Bubble bubble, Canvas canvas, Vector2 head, Rect screen)
+    {
+        var (arrow, size) = (bubble.Arrow.Node, bubble.Arrow.Rect.LocalRect.Size);
+        Vector2 At(float x, float y) => canvas.ToScreen(arrow.ToWorld(new Vector3(x, y, 0)));
+        var (start, tip, width) = (At(0, 0), At(0, -size.Y), Vector2.Distance(At(-size.X / 2, 0), At(size.X / 2, 0)));
+        var (way, toHead) = (Vector2.Normalize(tip - start), head - tip);
+        var ahead = Vector2.Dot(toHead, way);
+        var aside = MathF.Abs(toHead.X * way.Y - toHead.Y * way.X);
+        return ahead > -width && toHead.Length() < 0.4f * screen.Height && (aside <= 1.5f * width || aside <= ahead * MathF.Tan(20 * Maths.DegToRad));
+    }
+
+    // A tap that completes a line's reveal halts every reveal on screen; a remark, which nobody taps, still shows whole.
+    [Fact]
+    public void ARemarkHaltedByATapOnALineStillShowsWhole()
+    {
+        using var world = new World();
+        var dialogue = world.Play("Flat").DialogueManager;
+        dialogue.ShowFlavourText("Trial/SmallAdvocate2");
+        world.Driver.WaitUntil(() => Scenes.All<SpeechBubble>().Any(bubble => bubble.Term is not null && bubble.TextEffect.IsAnimating), () => "the remark never showed");
+        var remark = Scenes.All<SpeechBubble>().Single(bubble => bubble.Term is not null);
+        dialogue.RunLine(new LocalizedLine("line:010101", "Player", "One two three four five six.", [], null), () => { });
+        world.Frames(2);
+        dialogue.CurrentBubble!.OnClick();
+        world.Frames();
+        Assert.True(remark.TextEffect.IsAnimating);
+        world.Pass(remark.TextEffect.RevealTime);
+        Assert.False(remark.TextEffect.IsAnimating);
     }
 
     [Fact]

@@ -9,8 +9,11 @@ public sealed class Carrier(Session session, Hand hand)
     public static bool TakesTouches => GameManager.Current is { CanInteract: true, IsPaused: false, StageManager.IsInAnim: false };
 
     /// <summary>Where a finger would pick the object up, if anywhere.</summary>
-    public Vector2? GripOn(DraggableObject o) => !TakesTouches || !o.Node.ActiveInHierarchy ? null : Aim.PointsOn(o.Node).Cast<Vector2?>()
+    public Vector2? GripOn(DraggableObject o) => !TakesTouches || !o.Node.ActiveInHierarchy || !MayBePicked(o) ? null : Aim.PointsOn(o.Node).Cast<Vector2?>()
         .FirstOrDefault(point => Game.GetInteractableObject(point!.Value) == o && session.Runtime.Pointer.TargetAt(point.Value) == o.Node);
+
+    // What the game asks of the object under the finger, wherever the finger is; no point need be tried without it.
+    static bool MayBePicked(DraggableObject o) => o is { Disabled: false, Draggable: true } && (Game.IsOnActiveStage(o) || o.Node.Tag == GameManager.PlayerTag);
 
     /// <summary>False if the game took the object or the input away in that moment.</summary>
     public bool PickUp(DraggableObject o)

@@ -28,7 +28,9 @@ public sealed class Session(Settings settings, TextWriter output, Photographer? 
     public IReadOnlyList<string> Languages => [settings.Language];
 
     /// <summary>The warnings and errors among the events.</summary>
-    public IEnumerable<string> Complaints => Events.Where(line => line.Split(' ') is ["log", "warning" or "error", ..]);
+    public IEnumerable<string> Complaints => Events.Where(IsComplaint);
+
+    public static bool IsComplaint(string line) => line.StartsWith("log warning ", StringComparison.Ordinal) || line.StartsWith("log error ", StringComparison.Ordinal);
 
     /// <summary>Starts the program anew, with no scene. Only the save folder is kept.</summary>
     public void Launch()

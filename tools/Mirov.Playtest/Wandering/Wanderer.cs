@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Mirov.Playtest;
 
 /// <summary>
@@ -17,7 +19,8 @@ public sealed class Wanderer(Driver driver, Random random)
     static readonly string[] Sliders = ["MusicSlider", "SoundSlider", "VoiceSlider"];
     static readonly Vector2[] WindowSizes = [new(1280, 720), new(1024, 768), new(2520, 1080), new(800, 600), new(1920, 1080), new(480, 270), new(720, 1280)];
 
-    readonly List<string> _moves = [];
+    // Written out only when they are shown: most plays never are.
+    readonly List<(double Time, string Move)> _moves = [];
     readonly Dictionary<(DraggableObject, DraggableObject), int> _tries = [];
     readonly Dictionary<StageName, int> _visits = [];
     readonly Dictionary<DraggableObject, (Vector3 Place, double Since)> _astray = [];
@@ -37,8 +40,8 @@ public sealed class Wanderer(Driver driver, Random random)
         session.LaunchInto(scene, () => SetStoryResults(seed));
         var failure = wanderer.Finish();
         output.WriteLine($"{scene} seed {seed} at {session.Settings.Fps} fps: {(failure is null ? $"finished in {session.Elapsed:0} s" : "FAILED: " + failure)}; {wanderer.Restlessness()}");
-        foreach (var move in failure is null ? [] : wanderer._moves.TakeLast(60))
-            output.WriteLine("    " + move);
+        foreach (var (time, move) in failure is null ? [] : wanderer._moves.TakeLast(60))
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"    {time:0.00} {move}"));
         return failure is null;
     }
 
@@ -46,9 +49,9 @@ public sealed class Wanderer(Driver driver, Random random)
     public string Restlessness()
     {
         string[] kinds = ["leave to the title", "settings:", "resize", "space", "second finger", "pause", "go "];
-        var drags = _moves.Select(move => move.Split(' ', 2)[1]).Where(move => move.StartsWith("drag ", StringComparison.Ordinal)).CountBy(move => move).ToList();
+        var drags = _moves.Select(move => move.Move).Where(move => move.StartsWith("drag ", StringComparison.Ordinal)).CountBy(move => move).ToList();
         var most = drags.Count == 0 ? "" : $"; most alike: {drags.MaxBy(drag => drag.Value).Value} × {drags.MaxBy(drag => drag.Value).Key}";
-        return string.Join(", ", kinds.Select(kind => $"{kind.TrimEnd(':', ' ')} {_moves.Count(move => move.Split(' ', 2)[1].StartsWith(kind, StringComparison.Ordinal))}")) + most;
+        return string.Join(", ", kinds.Select(kind => $"{kind.TrimEnd(':', ' ')} {_moves.Count(move => move.Move.StartsWith(kind, StringComparison.Ordinal))}")) + most;
     }
 
     /// <summary>Frames of about the given rate, now and then one that takes many times as long.</summary>
@@ -74,9 +77,10 @@ public sealed class Wanderer(Driver driver, Random random)
         {
             for (; eventsSeen < Session.Events.Count; eventsSeen++, lastInput = Session.Elapsed)
             {
-                _moves.Add($"{Session.Elapsed:0.00} -> {Session.Events[eventsSeen]}");
-                if (Session.Complaints.FirstOrDefault() is { } complaint)
-                    return complaint;
+                _moves.Add((Session.Elapsed, "-> " + Session.Events[eventsSeen]));
+                // Each line is looked at once: the first complaint ends the play.
+                if (Session.IsComplaint(Session.Events[eventsSeen]))
+                    return Session.Events[eventsSeen];
             }
             if (Session.Elapsed > TimeLimit)
                 return "the scene cannot be finished";
@@ -387,5 +391,5 @@ public sealed class Wanderer(Driver driver, Random random)
 
     Vector2 Anywhere() => Hand.OnScreen(new Vector2(random.NextSingle(), random.NextSingle()) * Screen.Size);
 
-    void Note(string move) => _moves.Add($"{Session.Elapsed:0.00} {move}");
+    void Note(string move) => _moves.Add((Session.Elapsed, move));
 }
