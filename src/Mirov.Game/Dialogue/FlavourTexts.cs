@@ -15,7 +15,7 @@ public sealed class FlavourTexts(GameManager game)
     // Stacked rectangles overlap, so each ends in an empty strip that is a little deeper.
     const float Overlap = 50, Gap = 8;
 
-    readonly List<Remark> _remarks = [], _waiting = [];
+    readonly List<Remark> _remarks = [], _waiting = [], _following = [];
     float _offset;
     (Vector3, Quaternion, float) _view;
 
@@ -106,7 +106,10 @@ public sealed class FlavourTexts(GameManager game)
         var view = (game.Camera.Cam.Node.Position, game.Camera.Cam.Node.Rotation, game.Camera.Cam.FieldOfView);
         var turned = view != _view;
         _view = view;
-        foreach (var remark in _remarks.ToList())
+        // A remark placed again may send another to the top; walk a copy, kept so that a frame makes no garbage.
+        _following.Clear();
+        _following.AddRange(_remarks);
+        foreach (var remark in _following)
         {
             if (remark.Speaker is null)
             {
