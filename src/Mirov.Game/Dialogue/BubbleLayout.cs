@@ -54,6 +54,20 @@ public static class BubbleLayout
     // A rectangle wider than the bounds keeps its left side in.
     static float Inside(float min, float size, float low, float high) => MathF.Max(low, MathF.Min(min, high - size));
 
+    /// <summary>
+    /// Runs the placement once on made-up rectangles. Its lists and lookups of rectangles are compiled at run time on
+    /// first use, which cost the first line of a run a long frame; done beside the first load, it costs no frame.
+    /// </summary>
+    public static void Warm()
+    {
+        List<Rect> rects = [new(0, 0, 40, 20), new(30, 10, 40, 20)];
+        var split = rects.ToLookup(rect => rect.Contains(new Vector2(1, 1)));
+        List<Rect> taken = [.. split[true]];
+        taken.AddRange(split[false]);
+        var shift = Clear(new Rect(10, 5, 30, 10), new Rect(0, 0, 200, 100), taken, [.. split[false]], new Rect(-20, -5, 40, 100));
+        _ = shift is null || split[false].Any(rect => Overlap(rect, taken[0]));
+    }
+
     /// <summary>A rectangle of the screen in the units of a canvas, from its lower left corner.</summary>
     public static Rect OnCanvas(Rect screen, Canvas canvas)
     {
