@@ -22,9 +22,20 @@ static unsafe class MemoryTrimmer
             SetOption(ArenaMax, 2);
     }
 
+    /// <summary>
+    /// Collects and hands back every free page of both the managed heap and the C library's. A plain collection would
+    /// keep the pages the load's garbage took, and play makes too little garbage for the collector ever to give
+    /// them back: the compacting one costs a load some tens of milliseconds and spares the game some 50 MB.
+    /// </summary>
     public static void GiveBack()
     {
-        GC.Collect();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        TrimHeaps();
+    }
+
+    /// <summary>Hands the pages that the C library's heaps hold free back to the system.</summary>
+    public static void TrimHeaps()
+    {
         if (Trim is not null)
             Trim(0);
     }
