@@ -44,6 +44,7 @@ public sealed class Renderer : IDisposable
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         gl.ClearColor(0, 0, 0, 1);
+        Scenes.Emptied += ReleaseScene;
     }
 
     public void Draw(Runtime runtime)
@@ -86,6 +87,7 @@ public sealed class Renderer : IDisposable
 
     public void Dispose()
     {
+        Scenes.Emptied -= ReleaseScene;
         foreach (var part in (IDisposable[])[_resources, _shadows, _target, _softLit, _plainLit, _flat, _background])
             part.Dispose();
         _gl.DeleteVertexArray(_noVertices);
@@ -118,6 +120,18 @@ public sealed class Renderer : IDisposable
         // Last, so that what the old scene held and what making the new one took are both given back before play,
         // and no collection of them falls into a frame.
         MemoryTrimmer.GiveBack();
+    }
+
+    // The scene drawn has gone, or its runtime has been left for a new one: what it held is let go before the next
+    // scene is built rather than after, so that the two scenes are never held at once. Not trimmed yet: the next
+    // scene's buffers and textures take the same memory again, without faulting in fresh pages.
+    void ReleaseScene(Runtime emptied)
+    {
+        if (_scene.Item1 is not { } drawn || (drawn != emptied && drawn == Runtime.Current))
+            return;
+        _gl.Finish();
+        _resources.ReleaseScene();
+        _scene = default;
     }
 
     void Draw(View view, LitPass lit)

@@ -86,6 +86,7 @@ public sealed class SceneSet
         runtime.Tweens.Clear();
         runtime.Content.ReleaseAssets();
         runtime.Screen.CursorVisible = true;
+        Scenes.OnEmptied(runtime);
         Add(name, blueprint);
     }
 
@@ -113,6 +114,12 @@ public sealed class SceneSet
 
 public static class Scenes
 {
+    /// <summary>
+    /// A runtime has let all its scenes go and is about to build the next: a host that holds resources for the old
+    /// ones can give them back now, so that the two are never held at once.
+    /// </summary>
+    public static event Action<Runtime>? Emptied;
+
     /// <summary>The oldest of the loaded scenes.</summary>
     public static Scene Active => Runtime.Current.Scenes.Loaded[0];
 
@@ -123,6 +130,8 @@ public static class Scenes
     public static SceneLoad LoadAdditive(string name) => Runtime.Current.Scenes.LoadAdditive(name);
 
     public static void Unload(string name) => Runtime.Current.Scenes.Unload(name);
+
+    internal static void OnEmptied(Runtime runtime) => Emptied?.Invoke(runtime);
 
     /// <summary>Every component of a type in the loaded scenes, active or not.</summary>
     public static IEnumerable<T> All<T>() where T : class => Runtime.Current.Scenes.All<T>();
