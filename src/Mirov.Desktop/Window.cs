@@ -92,6 +92,8 @@ public sealed unsafe class Window : IDisposable
         SDL_GL_DestroyContext(_context);
         SDL_DestroyWindow(_window);
         SDL_Quit();
+        // What the software renderer held for the context is free now, but its heaps would keep it.
+        MemoryTrimmer.TrimHeaps();
     }
 
     static Key? KeyOf(SDL_Keycode code) => code switch
