@@ -44,6 +44,30 @@ public sealed class FrameTests : IDisposable
     }
 
     [Fact]
+    public void AReplacedSceneIsGoneWhenItsRuntimeSaysSoAndTheNextIsNotBuiltYet()
+    {
+        var runtime = _world.Runtime;
+        var seen = new List<(bool OldGone, int Loaded)>();
+        void Emptied(Runtime emptied)
+        {
+            // Other tests' runtimes empty theirs on other threads.
+            if (emptied == runtime)
+                seen.Add((_host.Node.IsDestroyed, runtime.Scenes.Loaded.Count));
+        }
+        Scenes.Emptied += Emptied;
+        try
+        {
+            var next = _world.Load("name: Next");
+            Assert.Equal([(true, 0)], seen);
+            Assert.Equal("Next", next.Name);
+        }
+        finally
+        {
+            Scenes.Emptied -= Emptied;
+        }
+    }
+
+    [Fact]
     public void AKilledTweenKeepsItsValueSkipsItsCallbackAndEndsTheWaitOnIt()
     {
         _host.Start(Note("waited", _host.Node.TweenX(10, 1).Ease(Ease.Linear).Id(7).OnComplete(() => _seen.Add("completed"))));
