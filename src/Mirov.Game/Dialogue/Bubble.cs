@@ -146,8 +146,12 @@ public abstract class Bubble : Component
         // down along his head.
         if (aside == 0 ? lean > MaxLean || y - place.Y > OffsetFromCharacter / 2 : place.Y < wanted.Y - 3 * OffsetFromCharacter)
             Arrow.Enabled = false;
-        // A remark sent far off him would point across the room; it goes elsewhere.
-        if (Term is not null && Vector2.Distance(new Vector2(place.X + along, place.Y), wanted - new Vector2(0, OffsetFromCharacter)) > FarthestPoint * canvas.Rect.Height)
+        // A remark sent far off him would point across the room, and one above the line of a talk would point at that
+        // line as if it were its speaker; it goes elsewhere.
+        var (from, to) = (new Vector2(place.X + along, place.Y), wanted - new Vector2(0, OffsetFromCharacter));
+        if (Term is not null && (Vector2.Distance(from, to) > FarthestPoint * canvas.Rect.Height
+            || (Node.FindInParents<DialogueManager>()?.CurrentBubble is { Footprint: { } line } talk && talk != this
+                && Enumerable.Range(1, 15).Any(step => line.Contains(Vector2.Lerp(from, to, step / 16f))))))
             Arrow.Enabled = false;
         Arrow.Rect.Position += new Vector2(along, 0);
         Arrow.Node.LocalAngles = new Vector3(0, 0, MathF.CopySign(MathF.Min(lean, MaxLean), across));
