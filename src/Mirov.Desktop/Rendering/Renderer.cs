@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
     readonly FlatPass _flat;
     readonly ShaderProgram _background;
     readonly uint _noVertices;
+    readonly int _thread = Environment.CurrentManagedThreadId;
     (Runtime?, int) _scene;
     float _scale = 1;
 
@@ -127,7 +128,8 @@ public sealed class Renderer : IDisposable
     // scene's buffers and textures take the same memory again, without faulting in fresh pages.
     void ReleaseScene(Runtime emptied)
     {
-        if (_scene.Item1 is not { } drawn || (drawn != emptied && drawn == Runtime.Current))
+        // Runtimes on other threads are not drawn here, and only this thread has the context.
+        if (Environment.CurrentManagedThreadId != _thread || _scene.Item1 is not { } drawn || (drawn != emptied && drawn == Runtime.Current))
             return;
         _gl.Finish();
         _resources.ReleaseScene();
