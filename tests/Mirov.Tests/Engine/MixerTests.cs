@@ -125,6 +125,42 @@ public sealed class MixerTests : IDisposable
         Assert.True(Decibels(Record(0.5)) < -80);
     }
 
+    [Fact]
+    public void ClipsAskedForAheadDecodeOneAtATimeAndOneNeededNowDoesNotWaitForThem()
+    {
+        var (running, most, finished) = (0, 0, 0);
+        AudioClip Slow(string name, bool ahead) => new(name, Rate / 10, samples =>
+        {
+            if (ahead)
+            {
+                var now = Interlocked.Increment(ref running);
+                InterlockedMax(ref most, now);
+            }
+            Thread.Sleep(25);
+            if (ahead)
+            {
+                Interlocked.Decrement(ref running);
+                Interlocked.Increment(ref finished);
+            }
+        });
+        var queue = Enumerable.Range(0, 8).Select(i => Slow($"ahead {i}", ahead: true)).ToList();
+        queue.ForEach(clip => clip.StartDecoding());
+        var needed = Slow("needed", ahead: false);
+        needed.StartDecoding();
+
+        // Still waiting behind the others, so this thread makes it at once.
+        Assert.Equal(Rate / 10, needed.AllSamples().Length);
+        Assert.True(Volatile.Read(ref finished) < queue.Count, "it waited for the whole queue");
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref finished) == queue.Count, TimeSpan.FromSeconds(20)));
+        Assert.Equal(1, most);
+
+        static void InterlockedMax(ref int target, int value)
+        {
+            for (var seen = Volatile.Read(ref target); value > seen; seen = Volatile.Read(ref target))
+                Interlocked.CompareExchange(ref target, value, seen);
+        }
+    }
+
     static double Decibels(float[] samples) => 10 * Math.Log10(samples.Average(sample => (double)sample * sample) + 1e-20);
 
     AudioSource Play(MixerGroup group, float amplitude) => new Node("Tone", _root).Add(new AudioSource
