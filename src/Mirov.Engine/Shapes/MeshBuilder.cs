@@ -24,6 +24,8 @@ internal sealed class MeshBuilder
     readonly List<Piece> _pieces = [];
     readonly List<int> _order = [];
     readonly List<(Surface, int, int)> _ordered = [];
+    readonly Dictionary<MeshVertex, int> _corners = [];
+    readonly List<MeshVertex> _kept = [];
     readonly Comparison<int> _casterThenSize, _farToNear;
     Matrix4x4 _placement, _normalPlacement;
     Paint _paint;
@@ -121,6 +123,8 @@ internal sealed class MeshBuilder
             }
         }
 
+        vertices = Weld(vertices);
+
         // A room's trinkets and a figure's eyes and buttons are many triangles, and throw no shadow that would show.
         var smallest = MathF.Min(SmallestCaster, bounds.Size.Length() * SmallestCasterShare);
         _order.Clear();
@@ -148,6 +152,28 @@ internal sealed class MeshBuilder
         foreach (var i in _order)
             _ordered.Add((_pieces[i].Surface, _pieces[i].FirstIndex, _pieces[i].IndexCount));
         return MeshSorter.Sort(vertices, bounds, _indices, _ordered);
+    }
+
+    // Neighbouring faces of a shape each make their own corners; where two corners are alike in every respect, one
+    // serves both, since a renderer transforms and lights each corner once however many faces share it.
+    MeshVertex[] Weld(MeshVertex[] vertices)
+    {
+        _corners.Clear();
+        _kept.Clear();
+        var moved = new int[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            if (!_corners.TryGetValue(vertices[i], out moved[i]))
+            {
+                _corners[vertices[i]] = moved[i] = _kept.Count;
+                _kept.Add(vertices[i]);
+            }
+        }
+        if (_kept.Count == vertices.Length)
+            return vertices;
+        foreach (ref var index in CollectionsMarshal.AsSpan(_indices))
+            index = moved[index];
+        return [.. _kept];
     }
 
     int CasterThenSize(int a, int b)
