@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Mirov.Engine;
@@ -24,8 +25,7 @@ internal sealed class MeshBuilder
     readonly List<Piece> _pieces = [];
     readonly List<int> _order = [];
     readonly List<(Surface, int, int)> _ordered = [];
-    readonly Dictionary<MeshVertex, int> _corners = [];
-    readonly List<MeshVertex> _kept = [];
+    readonly Dictionary<MeshVertex, int> _corners = new(SameCorner.Instance);
     readonly Comparison<int> _casterThenSize, _farToNear;
     Matrix4x4 _placement, _normalPlacement;
     Paint _paint;
@@ -154,26 +154,48 @@ internal sealed class MeshBuilder
         return MeshSorter.Sort(vertices, bounds, _indices, _ordered);
     }
 
-    // Neighbouring faces of a shape each make their own corners; where two corners are alike in every respect, one
-    // serves both, since a renderer transforms and lights each corner once however many faces share it.
+    // Neighbouring faces of a shape each make their own corners; where two corners of a shape are alike bit for bit,
+    // one serves both, since a renderer transforms and lights each corner once however many faces share it. The
+    // corners move down the same array, and each shape is looked at alone, so that the table stays small.
     MeshVertex[] Weld(MeshVertex[] vertices)
     {
-        _corners.Clear();
-        _kept.Clear();
-        var moved = new int[vertices.Length];
-        for (var i = 0; i < vertices.Length; i++)
+        var (moved, count, next) = (new int[vertices.Length], 0, 0);
+        foreach (var piece in _pieces)
         {
-            if (!_corners.TryGetValue(vertices[i], out moved[i]))
+            for (; next < piece.FirstVertex; next++)
+                vertices[moved[next] = count++] = vertices[next];
+            _corners.Clear();
+            for (; next < piece.EndVertex; next++)
             {
-                _corners[vertices[i]] = moved[i] = _kept.Count;
-                _kept.Add(vertices[i]);
+                if (!_corners.TryGetValue(vertices[next], out moved[next]))
+                    vertices[_corners[vertices[next]] = moved[next] = count++] = vertices[next];
             }
         }
-        if (_kept.Count == vertices.Length)
+        for (; next < vertices.Length; next++)
+            vertices[moved[next] = count++] = vertices[next];
+        if (count == vertices.Length)
             return vertices;
         foreach (ref var index in CollectionsMarshal.AsSpan(_indices))
             index = moved[index];
-        return [.. _kept];
+        return vertices[..count];
+    }
+
+    /// <summary>Corners alike bit for bit.</summary>
+    sealed class SameCorner : IEqualityComparer<MeshVertex>
+    {
+        public static readonly SameCorner Instance = new();
+
+        public bool Equals(MeshVertex a, MeshVertex b) => Words(a).SequenceEqual(Words(b));
+
+        public int GetHashCode(MeshVertex vertex)
+        {
+            var hash = 0u;
+            foreach (var word in Words(vertex))
+                hash = BitOperations.RotateLeft((hash ^ word) * 0x9E3779B1u, 13);
+            return (int)hash;
+        }
+
+        static ReadOnlySpan<uint> Words(in MeshVertex vertex) => MemoryMarshal.Cast<MeshVertex, uint>(new ReadOnlySpan<MeshVertex>(in vertex));
     }
 
     int CasterThenSize(int a, int b)
