@@ -8,7 +8,7 @@ internal sealed class ShapeReader(MeshBuilder builder)
     static readonly HashSet<string> Keys =
     [
         .. Kinds, "at", "on", "turn", "scale", "mirror", "if", "repeat", "counter", "step", "jitter",
-        "color", "foot", "glow", "blend", "cast", "bevel", "sides", "smooth", "arc", "depth", "size", "tile", "radius", "bumps",
+        "color", "foot", "glow", "blend", "cast", "bevel", "sides", "smooth", "arc", "depth", "size", "tile", "radius", "bumps", "seed",
     ];
 
     int _shapeCount;
@@ -127,7 +127,8 @@ internal sealed class ShapeReader(MeshBuilder builder)
                 builder.Tube([.. form.NonEmptyItems.Select(point => point.AsVector3())], shape.Require("radius").AsVector2(), Sides(6));
                 break;
             default:
-                builder.Ground(form.AsVector2(), Number("bumps", 0), _shapeCount);
+                // A given seed lets the same piece of ground lie differently from one room to the next.
+                builder.Ground(form.AsVector2(), Number("bumps", 0), shape["seed"] is { } seed ? (int)seed.AsFloat() : _shapeCount);
                 break;
         }
     }

@@ -26,7 +26,14 @@ public abstract class Bubble : Component
     // How far from straight down an arrow leans, in degrees, to point at a speaker beyond the end of its edge.
     const float MaxLean = 80;
 
+    // The length of arrow that the room kept above a speaker's head was measured for.
+    const float LaidOutArrow = 40, ArrowStep = 8, LongestLean = 45;
+
+    // How far off its speaker a remark may point from, in canvas heights.
+    const float FarthestPoint = 0.35f;
+
     string _textLanguage = "";
+    float? _arrowLength;
     (Vector3 Head, Camera Camera, Canvas Canvas)? _speaker;
 
     public required Label Text { get; init; }
@@ -93,6 +100,9 @@ public abstract class Bubble : Component
         // Placed again, it starts from the arrow in the middle, pointing straight down.
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         Arrow.Node.LocalAngles = Vector3.Zero;
+        // It is placed with the arrow the room above his head was measured for, and then lengthened where it may.
+        var arrowLength = _arrowLength ??= Arrow.Rect.Height;
+        Arrow.Rect.Size = Arrow.Rect.Size with { Y = MathF.Min(LaidOutArrow, arrowLength) };
         var wanted = Over(head, camera, canvas) + new Vector2(0, OffsetFromCharacter);
         // A bubble points at nobody rather than at someone out of sight, who speaks from off.
         Arrow.Enabled = new Rect(Vector2.Zero, canvas.Rect.Size).Contains(wanted - new Vector2(0, OffsetFromCharacter));
@@ -102,24 +112,30 @@ public abstract class Bubble : Component
         var place = new Vector2(KeptInside(wanted.X + aside, canvas), y);
         // How far along its lower edge the arrow can go.
         var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
-        List<Rect> taken = [];
+        List<Rect> taken = [], own = [], faces = [];
+        Rect? face = null;
         if (Node.FindInParents<DialogueManager>() is { } dialogue)
         {
             var bounds = new Rect(TextMargin / 2, 0, canvas.Rect.Width - TextMargin, canvas.Rect.Height - TextMargin / 2);
             // The speaker's own head is the one whose top the arrow points at.
             var (point, nearby) = (Over(head, camera, canvas), new Vector2(OffsetFromCharacter));
             var people = BubbleLayout.People(camera, canvas, wholeFigures: false).ToLookup(person => new Rect(person.Min - nearby, person.Size + 2 * nearby).Contains(point));
+            faces = BubbleLayout.Faces(camera, canvas).ConvertAll(face => face.Face);
+            face = faces.FindAll(Near).OrderBy(near => Vector2.Distance(near.Center, point)).Cast<Rect?>().FirstOrDefault();
+            faces.RemoveAll(Near);
             taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }));
             // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
             var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
             // Beside his head or above it, never over it.
-            taken.AddRange(people[true]);
+            own.AddRange(people[true]);
+            taken.AddRange(own);
             Rect? near = aside == 0 ? new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height) : null;
-            // With no place clear of the others, it points at nobody and is moved off them by its owner.
-            var shift = BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near);
+            // Clear of the other faces where there is room for that; with no place clear of the others, it points at
+            // nobody and is moved off them by its owner.
+            var shift = BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near, faces);
             place += shift ?? Vector2.Zero;
-            // A remark that could only stand over someone else's head points at nobody, and goes elsewhere.
-            if (shift is null || (Term is not null && people[false].Any(other => BubbleLayout.Overlap(other, FootprintAt(place, canvas)))))
+            // A remark that could only stand over someone else's face points at nobody, and goes elsewhere.
+            if (shift is null || (Term is not null && faces.Exists(face => BubbleLayout.Overlap(face, FootprintAt(place, canvas)))))
                 Arrow.Enabled = false;
         }
         var along = Math.Clamp(wanted.X - place.X, -reach, reach);
@@ -130,16 +146,45 @@ public abstract class Bubble : Component
         // down along his head.
         if (aside == 0 ? lean > MaxLean || y - place.Y > OffsetFromCharacter / 2 : place.Y < wanted.Y - 3 * OffsetFromCharacter)
             Arrow.Enabled = false;
+        // A remark sent far off him would point across the room, and one above the line of a talk would point at that
+        // line as if it were its speaker; it goes elsewhere.
+        var (from, to) = (new Vector2(place.X + along, place.Y), wanted - new Vector2(0, OffsetFromCharacter));
+        if (Term is not null && (Vector2.Distance(from, to) > FarthestPoint * canvas.Rect.Height
+            || (Node.FindInParents<DialogueManager>()?.CurrentBubble is { Footprint: { } line } talk && talk != this
+                && Enumerable.Range(1, 15).Any(step => line.Contains(Vector2.Lerp(from, to, step / 16f))))))
+            Arrow.Enabled = false;
         Arrow.Rect.Position += new Vector2(along, 0);
         Arrow.Node.LocalAngles = new Vector3(0, 0, MathF.CopySign(MathF.Min(lean, MaxLean), across));
         Footprint = FootprintAt(place, canvas);
-        // Leaning, it may reach over a bubble beside it.
-        if (Arrow.Enabled && taken.Exists(other => BubbleLayout.Overlap(other, Footprint.Value)))
+        // Leaning, it may reach over a bubble beside it; towards his own head is where it points.
+        if (Arrow.Enabled && taken.Exists(other => !own.Contains(other) && BubbleLayout.Overlap(other, Footprint.Value)))
         {
             Arrow.Enabled = false;
             Footprint = FootprintAt(place, canvas);
         }
+        if (!Arrow.Enabled || lean > LongestLean)
+            return place;
+        // It grows down towards him as far as it stays clear of the others and of their faces; one that leans far keeps
+        // its length, which its aim was measured for. Its tip stops above his crown, about half a face's height above
+        // the brows; beside his head it points down along it.
+        var floor = face is { } ownFace && aside == 0 ? ownFace.Max.Y + 0.45f * ownFace.Height : float.NegativeInfinity;
+        var room = (place.Y + Arrow.Rect.Position.Y - floor) / MathF.Cos(MathF.Min(lean, MaxLean) * Maths.DegToRad);
+        for (var length = MathF.Min(room, arrowLength); length > Arrow.Rect.Height; length -= ArrowStep)
+        {
+            var shorter = Arrow.Rect.Height;
+            Arrow.Rect.Size = Arrow.Rect.Size with { Y = length };
+            var longer = FootprintAt(place, canvas);
+            if (!taken.Exists(other => !own.Contains(other) && BubbleLayout.Overlap(other, longer)) && !faces.Exists(other => BubbleLayout.Overlap(other, longer)))
+            {
+                Footprint = longer;
+                break;
+            }
+            Arrow.Rect.Size = Arrow.Rect.Size with { Y = shorter };
+        }
         return place;
+
+        // The speaker's own face, near the point of his head.
+        bool Near(Rect face) => new Rect(face.Min - new Vector2(OffsetFromCharacter), face.Size + new Vector2(2 * OffsetFromCharacter)).Contains(Over(head, camera, canvas));
     }
 
     /// <summary>It no longer stands over anyone, and a new language leaves it where it is.</summary>

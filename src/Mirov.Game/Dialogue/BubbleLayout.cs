@@ -15,10 +15,13 @@ public static class BubbleLayout
     /// How far to move a rectangle, the least that it can, so that it keeps inside the bounds and clear of every
     /// hard obstacle, and of the soft ones when there is a place for that too. Going down costs more than going up,
     /// since a bubble below where it wanted to be covers what it speaks for. A shift among the near ones comes
-    /// first, even over the soft obstacles, so that an arrow still finds its speaker. None when there is no place.
+    /// first, even over the soft obstacles, so that an arrow still finds its speaker. Faces are firmer than the soft
+    /// obstacles: a bubble goes anywhere clear of them before it covers one. None when there is no place.
     /// </summary>
-    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft, Rect? near = null)
+    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft, Rect? near = null, IReadOnlyCollection<Rect>? faces = null)
     {
+        if (faces is { Count: > 0 } && Clear(wanted, bounds, [.. hard, .. faces], soft, near) is { } clearOfFaces)
+            return clearOfFaces;
         List<Rect> all = [.. hard, .. soft], hardOnly = [.. hard];
         if (near is { } shifts && (Best(wanted, bounds, all, shifts) ?? Best(wanted, bounds, hardOnly, shifts)) is { } shift)
             return shift;
@@ -109,6 +112,38 @@ public static class BubbleLayout
             people.Add(wholeFigures ? figure : head);
         }
         return people;
+    }
+
+    /// <summary>
+    /// The faces of the people of the room in view, as rectangles on the canvas: from the chin to the brows and from
+    /// cheek to cheek of each figure's head, as it turns and walks. Tighter than their heads, so that a bubble may
+    /// rest just above one.
+    /// </summary>
+    public static List<(DraggableObject Person, Rect Face)> Faces(Camera camera, Canvas canvas)
+    {
+        var faces = new List<(DraggableObject, Rect)>();
+        if (GameManager.Current is not { } game)
+            return faces;
+        var bounds = new Rect(Vector2.Zero, canvas.Rect.Size);
+        foreach (var person in game.AllDraggables)
+        {
+            if (!person.ObjectType.IsCharacter() || !person.Node.ActiveInHierarchy || !(game.IsOnActiveStage(person) || person == game.Player))
+                continue;
+            if (person.Node.Tree().FirstOrDefault(node => node.Name == "Head" && node.ActiveInHierarchy) is not { } head)
+                continue;
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                // A head is modelled from its chin at 0 to its crown at about 0.29, the brows at 0.19, facing -z.
+                var point = head.ToWorld(new Vector3((corner & 1) == 0 ? -0.1f : 0.1f, (corner & 2) == 0 ? 0 : 0.21f, (corner & 4) == 0 ? -0.12f : 0));
+                var onCanvas = canvas.GetCoords(point, camera).XY() + canvas.Rect.Size / 2;
+                (min, max) = (Vector2.Min(min, onCanvas), Vector2.Max(max, onCanvas));
+            }
+            var face = new Rect(min, max - min);
+            if (float.IsFinite(min.X) && float.IsFinite(max.Y) && bounds.Contains(face.Center))
+                faces.Add((person, face));
+        }
+        return faces;
     }
 
     static Rect? Figure(DraggableObject person, Camera camera, Canvas canvas)

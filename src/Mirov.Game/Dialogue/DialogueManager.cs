@@ -8,6 +8,8 @@ public sealed class DialogueManager : DialogueView
     // A speaker who has moved less than this leaves his line where it is.
     const float FollowDistance = 0.02f;
     const int VoiceWaitFrames = 120;
+    // How often a line looks whether someone has walked under it.
+    const int FaceCheckFrames = 6;
 
     GameManager? _gameManager;
     FlavourTexts _flavourTexts = null!;
@@ -195,7 +197,9 @@ public sealed class DialogueManager : DialogueView
             _followed = (bubble, seen);
             return;
         }
-        if (Vector3.Distance(followed.Seen.Head, seen.Head) < FollowDistance && followed.Seen with { Head = seen.Head } == seen)
+        // Someone may also walk under it while he stands still.
+        if (Vector3.Distance(followed.Seen.Head, seen.Head) < FollowDistance && followed.Seen with { Head = seen.Head } == seen
+            && !(Time.Frame % FaceCheckFrames == 0 && bubble.CoversFace()))
             return;
         _followed = (bubble, seen);
         bubble.SetPosition(seen.Head, camera, Canvas, settle: true);

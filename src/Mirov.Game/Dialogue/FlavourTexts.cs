@@ -12,6 +12,9 @@ public sealed class FlavourTexts(GameManager game)
     // A speaker who has moved less than this leaves his remark where it is.
     const float FollowDistance = 0.02f;
 
+    // How long a remark that waits out of sight for a place may wait, beyond the time it is shown for.
+    const float LongestWait = 8;
+
     // Stacked rectangles overlap, so each ends in an empty strip that is a little deeper.
     const float Overlap = 50, Gap = 8;
 
@@ -41,7 +44,15 @@ public sealed class FlavourTexts(GameManager game)
         _remarks.Add(remark);
         game.SoundManager.PlayVoiceLine(clip, isPrologue: false, LocalizedVolume.Default, remark.Position);
         bubble.AnimIn();
-        yield return Wait.Seconds(clip.Length + 0.5f);
+        // Its time runs while it is on screen, so that one that waits out of sight for a place is still read.
+        var (life, shown, waited) = (clip.Length + 0.5f, 0f, 0f);
+        while (shown < life && waited < life + LongestWait)
+        {
+            yield return Wait.Frame;
+            waited += Time.Delta;
+            if (bubble.Node.ActiveInHierarchy)
+                shown += Time.Delta;
+        }
 
         bubble.AnimOut();
         _remarks.Remove(remark);
@@ -119,7 +130,8 @@ public sealed class FlavourTexts(GameManager game)
             if (remark.Speaker is not { } speaker || !Present(speaker))
                 continue;
             var head = speaker.GetHeadPosition();
-            if (!turned && Vector3.Distance(head, remark.Position) < FollowDistance)
+            // Someone may also walk under it while he stands still.
+            if (!turned && Vector3.Distance(head, remark.Position) < FollowDistance && !(Time.Frame % ReturnCheckFrames == 0 && remark.Bubble.CoversFace()))
                 continue;
             remark.Position = head;
             remark.Bubble.SetPosition(head, game.Camera.Cam, game.DialogueManager.Canvas, settle: true);
@@ -128,17 +140,47 @@ public sealed class FlavourTexts(GameManager game)
         }
     }
 
-    // A remark sent to the top for want of room over its speaker, or while he was out of sight, goes back over him
-    // once it can point at him there again, unless he is saying a line of a talk, which it made room for.
+    // A remark sent off for want of room over its speaker, or while he was out of sight, goes back over him once it
+    // can point at him there again, unless he is saying a line of a talk, which it made room for. Until then it waits
+    // out of sight while he is in sight, since apart from him it would point at nobody. One from off stays at the
+    // top, and makes way for a face that comes under it, or waits out of sight while there is no place off them.
     void ReturnOver(Remark remark)
     {
-        if (remark.Maker is not { } maker || !Present(maker) || game.DialogueManager.Says(maker) || Time.Frame % ReturnCheckFrames != 0 || Leaving())
+        if (Time.Frame % ReturnCheckFrames != 0)
             return;
-        var head = maker.GetHeadPosition();
-        if (!remark.Bubble.ReturnOver(head, game.Camera.Cam, game.DialogueManager.Canvas))
+        var bubble = remark.Bubble;
+        if (remark.Maker is { } maker && InSight(maker))
+        {
+            var head = maker.GetHeadPosition();
+            if (!game.DialogueManager.Says(maker) && !Leaving() && bubble.ReturnOver(head, game.Camera.Cam, game.DialogueManager.Canvas))
+            {
+                CloseUp(remark);
+                (remark.Speaker, remark.Position) = (maker, head);
+            }
+            else
+                bubble.Node.SetActive(false);
             return;
-        CloseUp(remark);
-        (remark.Speaker, remark.Position) = (maker, head);
+        }
+        if (!bubble.Node.ActiveInHierarchy || bubble.CoversFace())
+            Reshow(remark);
+    }
+
+    void Reshow(Remark remark)
+    {
+        var bubble = remark.Bubble;
+        if (bubble.KeepClear(offPeople: remark.Maker is not null))
+            bubble.Show();
+        else
+            bubble.Node.SetActive(false);
+    }
+
+    bool InSight(DraggableObject speaker)
+    {
+        if (!Present(speaker))
+            return false;
+        var canvas = game.DialogueManager.Canvas;
+        var head = canvas.GetCoords(speaker.GetHeadPosition(), game.Camera.Cam).XY() + canvas.Rect.Size / 2;
+        return new Rect(Vector2.Zero, canvas.Rect.Size).Contains(head);
     }
 
     // A bubble fading out still covers its place.
@@ -166,8 +208,10 @@ public sealed class FlavourTexts(GameManager game)
         {
             if (remark.Speaker is not null)
                 Place(remark);
+            else if (remark.Maker is { } maker && InSight(maker))
+                remark.Bubble.Node.SetActive(false);
             else
-                remark.Bubble.Node.SetActive(remark.Bubble.KeepClear(offPeople: remark.Maker is not null));
+                Reshow(remark);
         }
     }
 
@@ -201,9 +245,13 @@ public sealed class FlavourTexts(GameManager game)
         remark.Slot = _offset;
         bubble.SetPositionFlavour(_offset);
         bubble.AddSpaceBelow(Overlap + Gap);
-        // With no room even there, it waits out of sight until there is room over its speaker. One whose speaker is in
-        // the scene does so rather than hang over the people or along the bottom.
-        bubble.Node.SetActive(bubble.KeepClear(offPeople: remark.Maker is not null));
+        // One whose speaker is in sight waits out of sight until there is room over him. With no room even at the top,
+        // one from off waits too; one whose speaker is in the scene does so rather than hang over the people or along
+        // the bottom.
+        if (remark.Maker is { } maker && InSight(maker))
+            bubble.Node.SetActive(false);
+        else
+            bubble.Node.SetActive(bubble.KeepClear(offPeople: remark.Maker is not null));
         remark.Height = bubble.Height - Overlap;
         _offset += remark.Height;
     }

@@ -5,6 +5,9 @@ public sealed class SpeechBubble : Bubble
 {
     const float AppearTime = 0.4f, LeaveRise = 200;
 
+    // The letter's pale arrow keeps its own shape.
+    static readonly Vector2 LetterArrowSize = new(56, 40);
+
     TouchIcon? _tutorialIcon;
     Color? _unrevealed;
     // Opaque, so that nothing behind a line shows through its text.
@@ -61,7 +64,7 @@ public sealed class SpeechBubble : Bubble
         }
         Text.Style = style?.FontMaterial ?? Text.Style;
         if (style?.StyleType == EBubbleStyle.Letter)
-            (Background.Sprite, Arrow.Sprite, Text.Color, _targetAlpha) = (BackgroundLetterSprite, ArrowLetterSprite, Color.Black, 0.7f);
+            (Background.Sprite, Arrow.Sprite, Arrow.Rect.Size, Text.Color, _targetAlpha) = (BackgroundLetterSprite, ArrowLetterSprite, LetterArrowSize, Color.Black, 0.7f);
     }
 
     /// <summary>
@@ -91,10 +94,7 @@ public sealed class SpeechBubble : Bubble
         Rect.Position = PlaceAbove(head, camera, canvas);
         if (Arrow.Enabled)
         {
-            Node.SetActive(true);
-            if (_unrevealed is { } color)
-                Start(Reveal(color));
-            _unrevealed = null;
+            Show();
             ClearLeaving();
             return true;
         }
@@ -104,6 +104,20 @@ public sealed class SpeechBubble : Bubble
         (Rect.Position, Footprint) = (position, footprint);
         return false;
     }
+
+    /// <summary>Shows one that waited out of sight, and reveals its text if it has not yet.</summary>
+    public void Show()
+    {
+        Node.SetActive(true);
+        if (_unrevealed is { } color)
+            Start(Reveal(color));
+        _unrevealed = null;
+    }
+
+    /// <summary>Whether it rests over a face in sight.</summary>
+    public bool CoversFace() =>
+        Footprint is { } footprint && GameManager.Current is { } game
+        && BubbleLayout.Faces(game.Camera.Cam, Canvas).Exists(face => BubbleLayout.Overlap(face.Face, footprint));
 
     public void SetPositionFlavour(float offset)
     {
@@ -121,15 +135,19 @@ public sealed class SpeechBubble : Bubble
     /// </summary>
     public bool KeepClear(bool offPeople = false)
     {
-        if (Footprint is not { } footprint || Node.FindInParents<DialogueManager>() is not { } dialogue)
+        if (Footprint is null || Node.FindInParents<DialogueManager>() is not { } dialogue)
             return true;
+        // Where it stands now, which a tween may have moved it to since it was last placed.
+        var footprint = FootprintAt(Rect.Position, Canvas);
         var bounds = new Rect(TextMargin / 2, 0, Canvas.Rect.Width - TextMargin, Canvas.Rect.Height - TextMargin / 2);
         // The heads and the shoulders under them, so that it does not hang in front of a face.
         var heads = GameManager.Current is { } game
             ? BubbleLayout.People(game.Camera.Cam, Canvas, wholeFigures: false).ConvertAll(head => head with { Y = head.Y - head.Height, Height = 2 * head.Height })
             : [];
         var taken = BubbleLayout.Taken(dialogue.Node, Canvas, bubble => bubble == this);
-        if (BubbleLayout.Clear(footprint, bounds, taken, heads) is not { } shift)
+        // Never over a face, where there is any other place.
+        List<Rect> faces = GameManager.Current is { } scene ? BubbleLayout.Faces(scene.Camera.Cam, Canvas).ConvertAll(face => face.Face) : [];
+        if ((BubbleLayout.Clear(footprint, bounds, [.. taken, .. faces], heads) ?? (offPeople ? null : BubbleLayout.Clear(footprint, bounds, taken, heads))) is not { } shift)
             return false;
         // With no room at the top but over faces, it reads as well along the bottom, like a caption.
         var overFaces = heads.Exists(head => BubbleLayout.Overlap(head, new Rect(footprint.Min + shift, footprint.Size)));

@@ -92,4 +92,17 @@ public sealed class SpaceTests : IDisposable
             Assert.True(Vector3.Dot(face[0].Normal, face[0].Position) > 0);
         });
     }
+
+    [Fact]
+    public void GroundLiesByItsSeedWhereverItIsWritten()
+    {
+        // The ground's points, heights in order of place; a box far below, written first, is left out.
+        float[] Heights(string shapes) => [.. _world.Load($"shapes: [{shapes}]").Get<MeshRenderer>().Mesh!.Data.Vertices
+            .Select(vertex => vertex.Position).Where(point => point.Y > -2).OrderBy(point => point.X).ThenBy(point => point.Z).ThenBy(point => point.Y)
+            .Select(point => point.Y)];
+        var seeded = Heights("{ ground: [3, 3], bumps: 0.2, seed: 3 }");
+        Assert.Equal(seeded, Heights("{ box: [1, 1, 1], at: [0, -5, 0] }, { ground: [3, 3], bumps: 0.2, seed: 3 }"));
+        Assert.NotEqual(seeded, Heights("{ ground: [3, 3], bumps: 0.2, seed: 4 }"));
+        Assert.Contains(seeded, height => MathF.Abs(height) > 0.01f);
+    }
 }

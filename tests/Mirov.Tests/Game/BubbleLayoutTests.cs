@@ -68,9 +68,9 @@ public sealed class BubbleLayoutTests
 
     // Where the most is said at once, watched in every frame: the confession typed in the crowded bedroom and
     // courtroom while the Advocate talks, and the small advocates' protests about Lenka's talk. Every bubble at rest
-    // lies whole on the screen, clear of the others, of the menu button and of any that still fades out. A line
-    // points at its speaker whenever he is in sight, and so does a remark, unless it waits at the top while the room
-    // over him is taken.
+    // lies whole on the screen, clear of the others, of the menu button, of any that still fades out and of every
+    // face in sight, also of one that walks under it. A line or a remark points at its speaker whenever he is in
+    // sight; one that cannot is not on screen.
     [Theory]
     [MemberData(nameof(CrowdsSizesAndLanguages))]
     public void InACrowdEveryBubbleIsWholeClearAndPointsAtItsSpeaker(string route, string language, int width, int height)
@@ -88,10 +88,10 @@ public sealed class BubbleLayoutTests
             steps = steps.SkipWhile(step => step.Verb != "wait").ToList();
         }
         var faults = new List<string>();
-        var (inSight, atTop) = (new Dictionary<DraggableObject, double>(), new Dictionary<Bubble, double>());
+        var watch = new Watch();
         world.Session.FramePlayed += () =>
         {
-            foreach (var fault in Faults(inSight, atTop, world.Session.Elapsed).ToList())
+            foreach (var fault in Faults(watch, world.Session.Elapsed).ToList())
             {
                 if (faults.Count < 8 && !faults.Exists(seen => seen.EndsWith(fault, StringComparison.Ordinal)))
                     faults.Add($"{world.Session.Elapsed:0.00} s: {fault}");
@@ -101,8 +101,16 @@ public sealed class BubbleLayoutTests
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
-    // Since when each speaker has been in sight, and each remark has stood alone at the top with him in sight.
-    static IEnumerable<string> Faults(Dictionary<DraggableObject, double> inSight, Dictionary<Bubble, double> atTop, double now)
+    // Since when each speaker has been in sight, each remark has stood without an arrow to him, and each bubble has
+    // covered a face.
+    sealed class Watch
+    {
+        public Dictionary<DraggableObject, double> InSight { get; } = [];
+        public Dictionary<Bubble, double> Astray { get; } = [];
+        public Dictionary<(Bubble, DraggableObject), double> OverFace { get; } = [];
+    }
+
+    static IEnumerable<string> Faults(Watch watch, double now)
     {
         if (GameManager.Current is not { } game)
             yield break;
@@ -113,6 +121,8 @@ public sealed class BubbleLayoutTests
         var canvas = game.DialogueManager.Canvas;
         var resting = bubbles.FindAll(bubble => bubble.Footprint is { } footprint && MathF.Abs(bubble.Node.LocalScale.X - 1) < 0.001f && bubble.Background.Color.A >= 0.69f
             && BubbleLayout.OnCanvas(bubble.Background.Rect.ScreenRect, canvas) is var drawn && MathF.Abs(drawn.Max.Y - footprint.Max.Y) < 1 && MathF.Abs(drawn.Center.X - footprint.Center.X) < 1);
+        var faces = Faces(game, screen);
+        var covering = new HashSet<(Bubble, DraggableObject)>();
         foreach (var bubble in resting)
         {
             var (area, name) = (bubble.Background.Rect.ScreenRect, Quote(bubble));
@@ -126,16 +136,24 @@ public sealed class BubbleLayoutTests
                 yield return $"{name} lies over {Quote(other)}";
             foreach (var leaving in bubbles.Where(leaving => leaving.Footprint is null && leaving.Background.Color.A > 0.3f && Overlap(leaving.Background.Rect.ScreenRect, area)))
                 yield return $"{Quote(leaving)} fades out over {name}";
+            // A face that walks under a bubble is given a moment before the bubble makes way.
+            foreach (var (person, face) in faces.Where(face => Overlap(Drawn(bubble), face.Face)))
+            {
+                covering.Add((bubble, person));
+                if (now - watch.OverFace.GetValueOrDefault((bubble, person), now) >= 0.25)
+                    yield return $"{name} covers the face of {person.ObjectType}";
+                watch.OverFace.TryAdd((bubble, person), now);
+            }
             if (bubble is not SpeechBubble { Speaker: { } speaker } speech)
                 continue;
             var head = game.Camera.Cam.WorldToScreen(speaker.GetHeadPosition());
             var seen = head.Z > 0 && game.DialogueManager.Canvas.PixelRect.Contains(head.XY()) && speaker.Node.ActiveInHierarchy;
             if (!seen)
-                inSight.Remove(speaker);
+                watch.InSight.Remove(speaker);
             else
-                inSight.TryAdd(speaker, now);
+                watch.InSight.TryAdd(speaker, now);
             // One who has just come into sight, walking in or with the view, is given a moment.
-            var settled = seen && now - inSight[speaker] >= 0.5;
+            var settled = seen && now - watch.InSight[speaker] >= 0.5;
             if (!seen && bubble.Arrow.Enabled)
                 yield return $"{name} points at {speaker.ObjectType}, who is out of sight";
             // At the top of his head, or beside it at its middle.
@@ -144,17 +162,18 @@ public sealed class BubbleLayoutTests
                 yield return $"{name} points away from {speaker.ObjectType}";
             else if (settled && !bubble.Arrow.Enabled && speech.Term is null)
                 yield return $"{name} does not point at {speaker.ObjectType}";
-            // A remark may wait at the top while a talk or another bubble takes the room over him, but not for long
-            // when the top holds all there is.
-            else if (settled && !bubble.Arrow.Enabled && bubbles.TrueForAll(other => other is SpeechBubble { Term: not null } && !other.Arrow.Enabled))
+            // A remark is given a moment to find its way back over him, or out of sight.
+            else if (settled && !bubble.Arrow.Enabled)
             {
-                if (now - atTop.GetValueOrDefault(bubble, now) >= 1)
-                    yield return $"{name} stays at the top while {speaker.ObjectType} is in sight";
-                atTop.TryAdd(bubble, now);
+                if (now - watch.Astray.GetValueOrDefault(bubble, now) >= 0.5)
+                    yield return $"{name} stands apart from {speaker.ObjectType}, who is in sight";
+                watch.Astray.TryAdd(bubble, now);
                 continue;
             }
-            atTop.Remove(bubble);
+            watch.Astray.Remove(bubble);
         }
+        foreach (var key in watch.OverFace.Keys.Where(key => !covering.Contains(key)).ToList())
+            watch.OverFace.Remove(key);
 
         // By more than the rounding of a pixel.
         static bool Overlap(Rect a, Rect b) => BubbleLayout.Overlap(new Rect(a.Min + new Vector2(0.5f), a.Size - new Vector2(1)), b);
@@ -175,6 +194,34 @@ public sealed class BubbleLayoutTests
             }
             return new Rect(min, max - min);
         }
+    }
+
+    // The faces in sight on the screen: from the chin to the brows and cheek to cheek of each figure's head, as it
+    // turns and walks.
+    static List<(DraggableObject Person, Rect Face)> Faces(GameManager game, Rect screen)
+    {
+        var faces = new List<(DraggableObject, Rect)>();
+        var camera = game.Camera.Cam;
+        foreach (var person in game.AllDraggables)
+        {
+            if (!person.ObjectType.IsCharacter() || !person.Node.ActiveInHierarchy || !(game.IsOnActiveStage(person) || person == game.Player))
+                continue;
+            if (person.Node.Tree().FirstOrDefault(node => node.Name == "Head" && node.ActiveInHierarchy) is not { } head)
+                continue;
+            Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+            var inFront = true;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? -0.09f : 0.09f, (corner & 2) == 0 ? 0.02f : 0.2f, (corner & 4) == 0 ? -0.12f : 0);
+                var onScreen = camera.WorldToScreen(head.ToWorld(local));
+                inFront &= onScreen.Z > 0;
+                (min, max) = (Vector2.Min(min, onScreen.XY()), Vector2.Max(max, onScreen.XY()));
+            }
+            var face = new Rect(min, max - min);
+            if (inFront && screen.Contains(face.Center))
+                faces.Add((person, face));
+        }
+        return faces;
     }
 
     /// <summary>Whether the arrow, drawn on, runs to a head on the screen that is not far off.</summary>
