@@ -42,8 +42,10 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
         var material = mesh.Renderer.Material;
         var grade = mesh.Volume is null ? _view!.Grade : _view!.Grade.With(mesh.Volume);
         mesh.FindSolidParts(_viewProjection, _view.Camera.Node.Position, _parts);
+        // The shader sums every slot, so those left empty must be nought.
         Span<Vector4> lamps = stackalloc Vector4[MaxLamps * 3];
-        var lampCount = DescribeLampsReaching(mesh.Bounds, lamps);
+        lamps.Clear();
+        DescribeLampsReaching(mesh.Bounds, lamps);
         foreach (var part in _parts)
         {
             var variant = part.Surface.Texture is null ? 0 : 1;
@@ -53,7 +55,6 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
                 program.SetGrade(_grades[variant] = grade, _pixels);
             program.Set("uModel", mesh.Renderer.Node.LocalToWorld);
             program.Set("uLamps", lamps);
-            program.Set("uLampCount", lampCount);
             program.Set("uMaterial",
                 new Vector4(material.Color.Rgb, mesh.Fades ? material.Color.A : 1),
                 new Vector4(material.Wash.Rgb, material.Wash.A),
@@ -68,7 +69,7 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
 
     static Vector4 Linear(Color? color) => color is { } given ? new Vector4(given.Linear, given.A) : default;
 
-    int DescribeLampsReaching(Bounds bounds, Span<Vector4> slots)
+    void DescribeLampsReaching(Bounds bounds, Span<Vector4> slots)
     {
         var count = 0;
         foreach (var lamp in _lamps)
@@ -77,7 +78,6 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
             if (count < MaxLamps && (lamp.Type == LightType.Directional || bounds.DistanceTo(lamp.Node.Position) < lamp.Range * 0.9f))
                 Describe(lamp, slots[(3 * count++)..]);
         }
-        return count;
     }
 
     // One formula serves all three kinds: a point light's cone takes in everything, and a directional light is far away.

@@ -11,8 +11,7 @@ uniform vec4 uMaterial[3]; // colour and opacity; wash; emission and metallic
 uniform vec4 uAmbient[3];  // sky, equator, ground
 uniform vec4 uFog[2];      // colour and density; start and end
 uniform vec4 uKey[3];      // place and inverse range; axis and cone; colour and cone scale
-uniform vec4 uLamps[18];   // the same for each lamp
-uniform int uLampCount;
+uniform vec4 uLamps[18];   // the same for each lamp; those not in use are nought, and add nothing
 uniform vec4 uShadowTexel;
 
 out vec3 vBase; // everything that no shadow touches
@@ -40,7 +39,9 @@ void main()
     vec3 albedo = paint * paint;
 
     vec3 light = mix(uAmbient[1].rgb, normal.y > 0.0 ? uAmbient[0].rgb : uAmbient[2].rgb, abs(normal.y));
-    for (int lamp = 0; lamp < uLampCount * 3; lamp += 3)
+    // Every slot, in use or not: a software renderer pays more for a loop or a branch that it cannot unroll than for
+    // the sums of lamps that add nothing.
+    for (int lamp = 0; lamp < 18; lamp += 3)
         light += lightFrom(uLamps[lamp], uLamps[lamp + 1], uLamps[lamp + 2], position, normal, 0.4);
 
     vec3 toEye = uEye.xyz - position;

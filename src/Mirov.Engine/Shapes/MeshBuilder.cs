@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Mirov.Engine;
@@ -24,6 +25,7 @@ internal sealed class MeshBuilder
     readonly List<Piece> _pieces = [];
     readonly List<int> _order = [];
     readonly List<(Surface, int, int)> _ordered = [];
+    readonly Dictionary<MeshVertex, int> _corners = new(SameCorner.Instance);
     readonly Comparison<int> _casterThenSize, _farToNear;
     Matrix4x4 _placement, _normalPlacement;
     Paint _paint;
@@ -121,6 +123,8 @@ internal sealed class MeshBuilder
             }
         }
 
+        vertices = Weld(vertices);
+
         // A room's trinkets and a figure's eyes and buttons are many triangles, and throw no shadow that would show.
         var smallest = MathF.Min(SmallestCaster, bounds.Size.Length() * SmallestCasterShare);
         _order.Clear();
@@ -148,6 +152,50 @@ internal sealed class MeshBuilder
         foreach (var i in _order)
             _ordered.Add((_pieces[i].Surface, _pieces[i].FirstIndex, _pieces[i].IndexCount));
         return MeshSorter.Sort(vertices, bounds, _indices, _ordered);
+    }
+
+    // Neighbouring faces of a shape each make their own corners; where two corners of a shape are alike bit for bit,
+    // one serves both, since a renderer transforms and lights each corner once however many faces share it. The
+    // corners move down the same array, and each shape is looked at alone, so that the table stays small.
+    MeshVertex[] Weld(MeshVertex[] vertices)
+    {
+        var (moved, count, next) = (new int[vertices.Length], 0, 0);
+        foreach (var piece in _pieces)
+        {
+            for (; next < piece.FirstVertex; next++)
+                vertices[moved[next] = count++] = vertices[next];
+            _corners.Clear();
+            for (; next < piece.EndVertex; next++)
+            {
+                if (!_corners.TryGetValue(vertices[next], out moved[next]))
+                    vertices[_corners[vertices[next]] = moved[next] = count++] = vertices[next];
+            }
+        }
+        for (; next < vertices.Length; next++)
+            vertices[moved[next] = count++] = vertices[next];
+        if (count == vertices.Length)
+            return vertices;
+        foreach (ref var index in CollectionsMarshal.AsSpan(_indices))
+            index = moved[index];
+        return vertices[..count];
+    }
+
+    /// <summary>Corners alike bit for bit.</summary>
+    sealed class SameCorner : IEqualityComparer<MeshVertex>
+    {
+        public static readonly SameCorner Instance = new();
+
+        public bool Equals(MeshVertex a, MeshVertex b) => Words(a).SequenceEqual(Words(b));
+
+        public int GetHashCode(MeshVertex vertex)
+        {
+            var hash = 0u;
+            foreach (var word in Words(vertex))
+                hash = BitOperations.RotateLeft((hash ^ word) * 0x9E3779B1u, 13);
+            return (int)hash;
+        }
+
+        static ReadOnlySpan<uint> Words(in MeshVertex vertex) => MemoryMarshal.Cast<MeshVertex, uint>(new ReadOnlySpan<MeshVertex>(in vertex));
     }
 
     int CasterThenSize(int a, int b)

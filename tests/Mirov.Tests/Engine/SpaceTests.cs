@@ -57,6 +57,27 @@ public sealed class SpaceTests : IDisposable
     }
 
     [Theory]
+    [InlineData("sphere: [1, 2, 1], sides: 10, smooth: true", true)]
+    [InlineData("lathe: [[0, -1], [1, -0.5], [1, 0.5], [0, 1]], sides: 8, smooth: true", true)]
+    [InlineData("box: [1, 2, 3], bevel: 0.1", false)]
+    [InlineData("lathe: [[0, -1], [1, -0.5], [1, 0.5], [0, 1]], sides: 8", false)]
+    public void FacesShareTheCornersThatAreAlikeAndKeepTheirOwnWhereTheyDiffer(string shape, bool smooth)
+    {
+        var mesh = _world.Load($"shapes: [{{ {shape} }}]").Get<MeshRenderer>().Mesh!.Data;
+        var faces = mesh.Indices.Chunk(3).Select(face => Array.ConvertAll(face, index => mesh.Vertices[index])).ToList();
+        Assert.Equal(mesh.Vertices.Length, mesh.Vertices.Distinct().Count());
+        if (smooth)
+        {
+            // Four faces meet at most corners of a smooth shape, and one vertex serves them all.
+            Assert.True(mesh.Vertices.Length < faces.Count, $"{mesh.Vertices.Length} corners for {faces.Count} faces");
+        }
+        else
+        {
+            Assert.All(faces, face => Assert.True(face[0].Normal == face[1].Normal && face[1].Normal == face[2].Normal));
+        }
+    }
+
+    [Theory]
     [InlineData("box: [1, 2, 3], bevel: 0.1")]
     [InlineData("sphere: [1, 2, 1], smooth: true")]
     [InlineData("lathe: [[0, -1], [1, -1], [1, 1], [0, 1]], scale: [-1, 1, 1]")]
