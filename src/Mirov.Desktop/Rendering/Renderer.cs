@@ -44,6 +44,7 @@ public sealed class Renderer : IDisposable
         gl.PixelStore(PixelStoreParameter.UnpackAlignment, 1);
         gl.PixelStore(PixelStoreParameter.PackAlignment, 1);
         gl.ClearColor(0, 0, 0, 1);
+        WarmUp.Run(gl, _flat);
     }
 
     public void Draw(Runtime runtime)

@@ -10,17 +10,22 @@ public sealed class AudioClip : IContentValue<AudioClip>
 {
     static readonly ConcurrentDictionary<string, (int Channels, int Rate, int Frames)?> Headers = new();
 
+    // Clips decoded ahead of their hearing take one worker at a time: a talk asks for dozens at once, and decoding them
+    // on every core would starve the renderer's threads for the frames that it takes.
+    static readonly TaskScheduler Ahead = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, 1).ConcurrentScheduler;
+
     readonly string? _file;
     readonly Action<Span<float>>? _make;
     readonly Lock _gate = new();
     short[]? _samples;
-    bool _started;
+    bool _asked, _askedAhead;
+    int _taken;
     volatile int _decodedFrames;
 
     /// <summary>A mono clip at the mixer's rate, from samples in memory.</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples)
     {
-        (Name, Channels, SampleRate, Frames, _decodedFrames, _started) = (name, 1, AudioSystem.SampleRate, samples.Length, samples.Length, true);
+        (Name, Channels, SampleRate, Frames, _decodedFrames, _asked, _taken) = (name, 1, AudioSystem.SampleRate, samples.Length, samples.Length, true, 1);
         _samples = new short[samples.Length];
         Store(samples, _samples);
     }
@@ -52,32 +57,34 @@ public sealed class AudioClip : IContentValue<AudioClip>
         {
             lock (_gate)
             {
-                if (!_started)
+                // Heard now: a worker of its own, even if it also waits its turn among those decoded ahead.
+                if (!_asked)
                 {
-                    _started = true;
-                    Task.Run(Fill);
+                    _asked = true;
+                    Task.Run(Take);
                 }
                 return _samples ?? [];
             }
         }
     }
 
-    /// <summary>Has a worker decode it now, before it is heard.</summary>
-    public void StartDecoding() => _ = Samples;
+    /// <summary>Has a worker decode it before it is heard, after the others asked for ahead.</summary>
+    public void StartDecoding()
+    {
+        lock (_gate)
+        {
+            if (_asked || _askedAhead)
+                return;
+            _askedAhead = true;
+        }
+        Task.Factory.StartNew(Take, CancellationToken.None, TaskCreationOptions.None, Ahead);
+    }
 
     /// <summary>Every sample, frame by frame and channel by channel, decoded now if that has not finished.</summary>
     public ReadOnlySpan<short> AllSamples()
     {
-        bool mine;
-        lock (_gate)
-        {
-            // Nobody has asked for it yet, so this thread does the work instead of waiting for a worker.
-            mine = !_started;
-            _started = true;
-        }
-        if (mine)
-            Fill();
-        else
+        // Unless a worker has begun, this thread does the work instead of waiting for one.
+        if (!Take())
             SpinWait.SpinUntil(() => _decodedFrames >= Frames);
         lock (_gate)
             return _samples!;
@@ -126,6 +133,15 @@ public sealed class AudioClip : IContentValue<AudioClip>
     {
         for (var i = 0; i < samples.Length; i++)
             target[i] = (short)(Math.Clamp(samples[i], -1, 1) * short.MaxValue);
+    }
+
+    // Whoever comes first fills it; false for the others.
+    bool Take()
+    {
+        if (Interlocked.Exchange(ref _taken, 1) != 0)
+            return false;
+        Fill();
+        return true;
     }
 
     void Fill()

@@ -125,6 +125,39 @@ public sealed class MixerTests : IDisposable
         Assert.True(Decibels(Record(0.5)) < -80);
     }
 
+    [Fact]
+    public void ClipsAskedForAheadDecodeOneAtATimeAndOneNeededNowDoesNotWaitForThem()
+    {
+        // Other tests' clips may share the queue, so only workers are counted, and this thread takes what is left.
+        var (me, running, most, finished) = (Environment.CurrentManagedThreadId, 0, 0, 0);
+        AudioClip Slow(string name) => new(name, Rate / 10, samples =>
+        {
+            var worker = Environment.CurrentManagedThreadId != me;
+            if (worker)
+                InterlockedMax(ref most, Interlocked.Increment(ref running));
+            Thread.Sleep(25);
+            if (worker)
+                Interlocked.Decrement(ref running);
+            Interlocked.Increment(ref finished);
+        });
+        var queue = Enumerable.Range(0, 8).Select(i => Slow($"ahead {i}")).ToList();
+        queue.ForEach(clip => clip.StartDecoding());
+        var needed = Slow("needed");
+        needed.StartDecoding();
+
+        // Still waiting behind the others, so this thread makes it at once.
+        Assert.Equal(Rate / 10, needed.AllSamples().Length);
+        Assert.True(Volatile.Read(ref finished) <= queue.Count, "it waited for the whole queue");
+        Assert.All(queue, clip => Assert.Equal(Rate / 10, clip.AllSamples().Length));
+        Assert.InRange(most, 0, 1);
+
+        static void InterlockedMax(ref int target, int value)
+        {
+            for (var seen = Volatile.Read(ref target); value > seen; seen = Volatile.Read(ref target))
+                Interlocked.CompareExchange(ref target, value, seen);
+        }
+    }
+
     static double Decibels(float[] samples) => 10 * Math.Log10(samples.Average(sample => (double)sample * sample) + 1e-20);
 
     AudioSource Play(MixerGroup group, float amplitude) => new Node("Tone", _root).Add(new AudioSource

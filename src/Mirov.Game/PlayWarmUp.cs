@@ -1,0 +1,38 @@
+namespace Mirov.Game;
+
+/// <summary>
+/// Runs, on made-up values, what play first needs at its first drag and its first line. Code over the game's own
+/// values is compiled at run time on first use, which cost each of those frames several milliseconds; done on a worker
+/// beside the first load, it costs no frame.
+/// </summary>
+static class PlayWarmUp
+{
+    public static void Run()
+    {
+        BubbleLayout.Warm();
+
+        // A drag: outlines put on the screen, tested for overlap, and the nearest partner picked.
+        Quadrilateral[] held = [new(Vector3.Zero, Vector3.UnitY, new(1, 1, 0), Vector3.UnitX)];
+        var others = Array.ConvertAll(held, face => face.Map(corner => corner + new Vector3(0.5f, 0, 0)));
+        string[] names = ["near", "far"];
+        _ = names.Where(name => Utility.QuadsIntersect(held, others)).MinBy(name => (float)name.Length);
+
+        // A line: the footprints of the bubbles already shown, then its glyphs looked up by font, size and blur. A
+        // string stands in for the glyph, since every class shares the code compiled for one.
+        var taken = Shown().Where(name => name.Length > 0).Select(name => new Rect(0, 0, name.Length, 1)).ToList();
+        taken.Add(new Rect(1, 1, 2, 2));
+        Rect? footprint = taken[0];
+        var glyphs = new Dictionary<(string, int, int), (Rect, Rect)>();
+        for (var size = 20; size < 30; size++)
+        {
+            if (!glyphs.TryGetValue(("a", size, 0), out var entry))
+                glyphs[("a", size, 0)] = entry = (footprint.Value, taken[^1]);
+        }
+        _ = EqualityComparer<(string, int, int)>.Default.Equals(("a", 1, 0), ("b", 1, 0)) || EqualityComparer<Rect>.Default.GetHashCode(taken[0]) == 0;
+
+        static IEnumerable<string> Shown()
+        {
+            yield return "bubble";
+        }
+    }
+}
