@@ -27,10 +27,14 @@ public abstract class Bubble : Component
     const float MaxLean = 80;
 
     // The length of arrow that the room kept above a speaker's head was measured for.
-    const float LaidOutArrow = 40, ArrowStep = 8, LongestLean = 45;
+    const float LaidOutArrow = 40, ArrowStep = 8;
 
     // How far off its speaker a remark may point from, in canvas heights.
     const float FarthestPoint = 0.35f;
+
+    // The strip its arrow points along is as wide as the arrow's tip; its way is looked at in as many steps.
+    const float WayWidth = 16;
+    const int WaySteps = 24;
 
     string _textLanguage = "";
     float? _arrowLength;
@@ -55,7 +59,28 @@ public abstract class Bubble : Component
     public UIRect Rect => field ??= Node.Get<UIRect>();
 
     /// <summary>Where it rests on the canvas, in units from the canvas's lower left corner; none once it leaves.</summary>
-    public Rect? Footprint { get; protected set; }
+    public Rect? Footprint
+    {
+        get;
+        protected set
+        {
+            field = value;
+            if (value is null)
+                Way = null;
+        }
+    }
+
+    /// <summary>
+    /// The strip its arrow points along, from the root of the arrow down to the speaker's head; none without an arrow.
+    /// Another bubble there would seem to be the one it points at, so the others keep off it.
+    /// </summary>
+    public Rect? Way { get; private set; }
+
+    /// <summary>How far from straight down its arrow leans, in degrees, where it was last placed over a head.</summary>
+    public float Lean { get; private set; }
+
+    /// <summary>An arrow that leans further than this points less surely at its speaker.</summary>
+    public const float LongestLean = 45;
     public Vector2 Size => Background.Rect.LocalRect.Size;
 
     /// <summary>Whether the language had changed since the text was set.</summary>
@@ -97,6 +122,7 @@ public abstract class Bubble : Component
     protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas, bool overRemarks = false)
     {
         _speaker = (head, camera, canvas);
+        Way = null;
         // Placed again, it starts from the arrow in the middle, pointing straight down.
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         Arrow.Node.LocalAngles = Vector3.Zero;
@@ -112,7 +138,7 @@ public abstract class Bubble : Component
         var place = new Vector2(KeptInside(wanted.X + aside, canvas), y);
         // How far along its lower edge the arrow can go.
         var reach = MathF.Max(0, (Size.X - Arrow.Rect.Width) / 2 - 24);
-        List<Rect> taken = [], own = [], faces = [];
+        List<Rect> taken = [], own = [], faces = [], bubbles = [];
         Rect? face = null;
         if (Node.FindInParents<DialogueManager>() is { } dialogue)
         {
@@ -123,7 +149,11 @@ public abstract class Bubble : Component
             faces = BubbleLayout.Faces(camera, canvas).ConvertAll(face => face.Face);
             face = faces.FindAll(Near).OrderBy(near => Vector2.Distance(near.Center, point)).Cast<Rect?>().FirstOrDefault();
             faces.RemoveAll(Near);
-            taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }));
+            var others = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }), ways: _ => false);
+            bubbles = others;
+            // A line of a talk goes first: it keeps off the ways of the other lines, and the remarks make way for it.
+            taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }),
+                ways: bubble => Term is not null || bubble is not SpeechBubble { Term: not null });
             // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
             var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
             // Beside his head or above it, never over it.
@@ -132,7 +162,11 @@ public abstract class Bubble : Component
             Rect? near = aside == 0 ? new Rect(-slack, -OffsetFromCharacter / 2, 2 * slack, canvas.Rect.Height) : null;
             // Clear of the other faces where there is room for that; with no place clear of the others, it points at
             // nobody and is moved off them by its owner.
-            var shift = BubbleLayout.Clear(FootprintAt(place, canvas), bounds, taken, [.. people[false]], near, faces);
+            // A remark prefers a place from which its way to his head runs over no other bubble.
+            var (start, headPoint, below) = (FootprintAt(place, canvas), wanted - new Vector2(0, OffsetFromCharacter), place.Y - FootprintAt(place, canvas).Y);
+            Func<Rect, bool>? clearWay = Term is null ? null
+                : candidate => !bubbles.Exists(other => Crosses(other, new Vector2(Math.Clamp(headPoint.X, candidate.Center.X - reach, candidate.Center.X + reach), candidate.Y + below), headPoint));
+            var shift = BubbleLayout.Clear(start, bounds, taken, [.. people[false]], near, faces, clearWay);
             place += shift ?? Vector2.Zero;
             // A remark that could only stand over someone else's face points at nobody, and goes elsewhere.
             if (shift is null || (Term is not null && faces.Exists(face => BubbleLayout.Overlap(face, FootprintAt(place, canvas)))))
@@ -155,11 +189,20 @@ public abstract class Bubble : Component
             Arrow.Enabled = false;
         Arrow.Rect.Position += new Vector2(along, 0);
         Arrow.Node.LocalAngles = new Vector3(0, 0, MathF.CopySign(MathF.Min(lean, MaxLean), across));
+        Lean = lean;
         Footprint = FootprintAt(place, canvas);
         // Leaning, it may reach over a bubble beside it; towards his own head is where it points.
         if (Arrow.Enabled && taken.Exists(other => !own.Contains(other) && BubbleLayout.Overlap(other, Footprint.Value)))
         {
             Arrow.Enabled = false;
+            Footprint = FootprintAt(place, canvas);
+        }
+        // Its way to his head runs over no other bubble; a remark that would point through one goes elsewhere, and
+        // a line of a talk keeps its place, from which the remarks in its way move off.
+        Way = Arrow.Enabled ? WayBetween(from, to) : null;
+        if (Way is not null && Term is not null && bubbles.Exists(other => Crosses(other, from, to)))
+        {
+            (Arrow.Enabled, Way) = (false, null);
             Footprint = FootprintAt(place, canvas);
         }
         if (!Arrow.Enabled || lean > LongestLean)
@@ -187,10 +230,22 @@ public abstract class Bubble : Component
         bool Near(Rect face) => new Rect(face.Min - new Vector2(OffsetFromCharacter), face.Size + new Vector2(2 * OffsetFromCharacter)).Contains(Over(head, camera, canvas));
     }
 
+    // The strip around the straight way from the root of the arrow to the head, as wide as the arrow's tip.
+    static Rect WayBetween(Vector2 from, Vector2 to)
+    {
+        var (min, max) = (Vector2.Min(from, to) - new Vector2(WayWidth / 2, 0), Vector2.Max(from, to) + new Vector2(WayWidth / 2, 0));
+        return new Rect(min, max - min);
+    }
+
+    /// <summary>Whether the straight way between two points runs over a rectangle.</summary>
+    public static bool Crosses(Rect rect, Vector2 from, Vector2 to) =>
+        Enumerable.Range(0, WaySteps + 1).Any(step => rect.Contains(Vector2.Lerp(from, to, step / (float)WaySteps)));
+
     /// <summary>It no longer stands over anyone, and a new language leaves it where it is.</summary>
     protected void ForgetSpeaker()
     {
         _speaker = null;
+        Way = null;
         Arrow.Rect.Position = Arrow.Rect.Position with { X = 0 };
         Arrow.Node.LocalAngles = Vector3.Zero;
     }

@@ -16,19 +16,27 @@ public static class BubbleLayout
     /// hard obstacle, and of the soft ones when there is a place for that too. Going down costs more than going up,
     /// since a bubble below where it wanted to be covers what it speaks for. A shift among the near ones comes
     /// first, even over the soft obstacles, so that an arrow still finds its speaker. Faces are firmer than the soft
-    /// obstacles: a bubble goes anywhere clear of them before it covers one. None when there is no place.
+    /// obstacles: a bubble goes anywhere clear of them before it covers one. A place that suits, where asked, comes
+    /// before all of that. None when there is no place.
     /// </summary>
-    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft, Rect? near = null, IReadOnlyCollection<Rect>? faces = null)
+    public static Vector2? Clear(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft, Rect? near = null, IReadOnlyCollection<Rect>? faces = null, Func<Rect, bool>? suits = null)
     {
-        if (faces is { Count: > 0 } && Clear(wanted, bounds, [.. hard, .. faces], soft, near) is { } clearOfFaces)
-            return clearOfFaces;
-        List<Rect> all = [.. hard, .. soft], hardOnly = [.. hard];
-        if (near is { } shifts && (Best(wanted, bounds, all, shifts) ?? Best(wanted, bounds, hardOnly, shifts)) is { } shift)
-            return shift;
-        return Best(wanted, bounds, all, null) ?? Best(wanted, bounds, hardOnly, null);
+        if (suits is not null && Search(wanted, bounds, hard, soft, near, faces, suits) is { } suited)
+            return suited;
+        return Search(wanted, bounds, hard, soft, near, faces, null);
     }
 
-    static Vector2? Best(Rect wanted, Rect bounds, List<Rect> obstacles, Rect? near)
+    static Vector2? Search(Rect wanted, Rect bounds, IReadOnlyCollection<Rect> hard, IReadOnlyCollection<Rect> soft, Rect? near, IReadOnlyCollection<Rect>? faces, Func<Rect, bool>? suits)
+    {
+        if (faces is { Count: > 0 } && Search(wanted, bounds, [.. hard, .. faces], soft, near, null, suits) is { } clearOfFaces)
+            return clearOfFaces;
+        List<Rect> all = [.. hard, .. soft], hardOnly = [.. hard];
+        if (near is { } shifts && (Best(wanted, bounds, all, shifts, suits) ?? Best(wanted, bounds, hardOnly, shifts, suits)) is { } shift)
+            return shift;
+        return Best(wanted, bounds, all, null, suits) ?? Best(wanted, bounds, hardOnly, null, suits);
+    }
+
+    static Vector2? Best(Rect wanted, Rect bounds, List<Rect> obstacles, Rect? near, Func<Rect, bool>? suits)
     {
         List<float> xs = [wanted.X], ys = [wanted.Y];
         foreach (var obstacle in obstacles)
@@ -47,7 +55,7 @@ public static class BubbleLayout
                 if (near is { } shifts && !shifts.Contains(shift))
                     continue;
                 var placeCost = MathF.Abs(shift.X) + (shift.Y > 0 ? shift.Y : -2 * shift.Y);
-                if (placeCost < cost && !obstacles.Exists(obstacle => Overlap(obstacle, place)))
+                if (placeCost < cost && !obstacles.Exists(obstacle => Overlap(obstacle, place)) && (suits?.Invoke(place) ?? true))
                     (best, cost) = (shift, placeCost);
             }
         }
@@ -79,13 +87,17 @@ public static class BubbleLayout
         return new Rect(min, Vector2.Max(a, b) - min);
     }
 
-    /// <summary>What stands on the canvas now that a bubble must not cover: other bubbles and the menu button.</summary>
-    public static List<Rect> Taken(Node dialogue, Canvas canvas, Func<Bubble, bool> mine)
+    /// <summary>
+    /// What stands on the canvas now that a bubble must not cover: other bubbles, the ways their arrows point along
+    /// (of those asked for, or all), and the menu button.
+    /// </summary>
+    public static List<Rect> Taken(Node dialogue, Canvas canvas, Func<Bubble, bool> mine, Func<Bubble, bool>? ways = null)
     {
-        var taken = dialogue.AllInChildren<Bubble>()
+        var others = dialogue.AllInChildren<Bubble>()
             .Where(bubble => !mine(bubble) && bubble.Node.ActiveInHierarchy && !bubble.Node.IsDestroyed && bubble.Footprint is not null)
-            .Select(bubble => bubble.Footprint!.Value)
             .ToList();
+        var taken = others.ConvertAll(bubble => bubble.Footprint!.Value);
+        taken.AddRange(others.Where(bubble => bubble.Way is not null && (ways?.Invoke(bubble) ?? true)).Select(bubble => bubble.Way!.Value));
         if (GameManager.Current?.PauseMenu.HamburgerButton is { ActiveInHierarchy: true } button)
             taken.Add(OnCanvas(button.Get<UIRect>().ScreenRect, canvas));
         return taken;

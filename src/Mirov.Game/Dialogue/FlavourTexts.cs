@@ -196,15 +196,19 @@ public sealed class FlavourTexts(GameManager game)
         if (_remarks.Count == 0)
             return;
         var (camera, canvas) = (game.Camera.Cam, game.DialogueManager.Canvas);
-        if (!line.Arrow.Enabled)
+        // Also where they leave it only a place far aside, whose arrow leans far across to him.
+        if (!line.Arrow.Enabled || line.Lean > Bubble.LongestLean)
         {
+            var (pointed, lean) = (line.Arrow.Enabled, line.Lean);
             line.SetPosition(head, camera, canvas, overRemarks: true);
-            if (!line.Arrow.Enabled)
+            if (!line.Arrow.Enabled || (pointed && line.Lean >= lean))
                 line.SetPosition(head, camera, canvas);
         }
         if (line.Footprint is not { } place)
             return;
-        foreach (var remark in _remarks.FindAll(remark => remark.Bubble.Node.ActiveInHierarchy && remark.Bubble.Footprint is { } footprint && BubbleLayout.Overlap(footprint, place)))
+        // Also those on the way of its arrow, and those whose arrows point through it.
+        foreach (var remark in _remarks.FindAll(remark => remark.Bubble.Node.ActiveInHierarchy && remark.Bubble.Footprint is { } footprint
+            && (BubbleLayout.Overlap(footprint, place) || line.Way is { } way && BubbleLayout.Overlap(footprint, way) || remark.Bubble.Way is { } own && BubbleLayout.Overlap(own, place))))
         {
             if (remark.Speaker is not null)
                 Place(remark);

@@ -119,7 +119,8 @@ public class BranchTests
 
     // Caught close together, each small advocate protests over his own head and in his turn, and the confession
     // that the hooks type is read out over the Advocate. Where three crowd at the top of the wall, the last may have
-    // no room near his head; his bubble then leans its arrow to him, or points at nobody rather than at Lenka.
+    // no room near his head; his bubble then leans its arrow to him, or points at nobody rather than at Lenka. One
+    // that could only point at its speaker through another bubble waits out of sight for its turn.
     [Theory]
     [InlineData("Lenka", "drag Player ClosetCabinet|drag Player ClosetFridge|wait 1|drag InCabinet ClosetHook0|drag OnRug ClosetHook1|drag InFridge ClosetHook2|wait 1", "InCabinet OnRug InFridge", "SmallAdvocate1 SmallAdvocate2 SmallAdvocate3")]
     [InlineData("Advocate", "drag Player ClosetCabinet|drag Small0 Hole1|wait 0.3", "Small0", "SmallAdvocate1")]
@@ -136,18 +137,19 @@ public class BranchTests
         });
         Play(world, steps.Split('|'));
 
-        var remarks = Scenes.All<SpeechBubble>().Where(bubble => bubble.Node.ActiveInHierarchy && bubble.Term is not null).ToList();
+        var remarks = Scenes.All<SpeechBubble>().Where(bubble => !bubble.Node.IsDestroyed && bubble.Term is not null).ToList();
         Assert.Equal(terms.Split(' ').Select(term => "Trial/" + term), remarks.ConvertAll(remark => remark.Term));
-        var pointing = 0;
+        var (pointing, shown) = (0, remarks.Count(remark => remark.Node.ActiveInHierarchy));
+        Assert.InRange(shown, 1, remarks.Count);
         foreach (var (remark, name) in remarks.Zip(speakers.Split(' ')))
         {
-            if (!remark.Arrow.Enabled)
+            if (!remark.Node.ActiveInHierarchy || !remark.Arrow.Enabled)
                 continue;
             var head = game.Camera.Cam.WorldToScreen(world.Driver.Find(name)!.Get<DraggableObject>().GetHeadPosition()).XY();
             Assert.True(BubbleLayoutTests.PointsAt(remark, game.DialogueManager.Canvas, head, new Rect(Vector2.Zero, Screen.Size)), $"{remark.Term} points away from {name}");
             pointing++;
         }
-        Assert.InRange(pointing, Math.Min(remarks.Count, 2), remarks.Count);
+        Assert.InRange(pointing, Math.Min(shown, 2), shown);
     }
 
     // Three typed lines within two seconds in the crowded bedroom: the Advocate reads them one after another, and

@@ -70,7 +70,7 @@ public sealed class BubbleLayoutTests
     // courtroom while the Advocate talks, and the small advocates' protests about Lenka's talk. Every bubble at rest
     // lies whole on the screen, clear of the others, of the menu button, of any that still fades out and of every
     // face in sight, also of one that walks under it. A line or a remark points at its speaker whenever he is in
-    // sight; one that cannot is not on screen.
+    // sight, and not through another bubble; one that cannot is not on screen.
     [Theory]
     [MemberData(nameof(CrowdsSizesAndLanguages))]
     public void InACrowdEveryBubbleIsWholeClearAndPointsAtItsSpeaker(string route, string language, int width, int height)
@@ -160,6 +160,9 @@ public sealed class BubbleLayoutTests
             else if (settled && bubble.Arrow.Enabled && !PointsAt(bubble, canvas, head.XY(), screen)
                 && !PointsAt(bubble, canvas, Vector2.Lerp(head.XY(), game.Camera.Cam.WorldToScreen(speaker.Node.Position).XY(), 0.12f), screen))
                 yield return $"{name} points away from {speaker.ObjectType}";
+            // The way on from its tip to his head runs over no other bubble, which it would seem to point at.
+            else if (bubble.Arrow.Enabled && resting.Find(other => other != bubble && WayCrosses(bubble, canvas, head.XY(), other.Background.Rect.ScreenRect)) is { } crossed)
+                yield return $"{name} points through {Quote(crossed)} at {speaker.ObjectType}";
             else if (settled && !bubble.Arrow.Enabled && speech.Term is null)
                 yield return $"{name} does not point at {speaker.ObjectType}";
             // A remark is given a moment to find its way back over him, or out of sight.
@@ -222,6 +225,14 @@ public sealed class BubbleLayoutTests
                 faces.Add((person, face));
         }
         return faces;
+    }
+
+    // Whether the straight way from the arrow's tip to the head crosses a rectangle of the screen.
+    static bool WayCrosses(Bubble bubble, Canvas canvas, Vector2 head, Rect other)
+    {
+        var tip = canvas.ToScreen(bubble.Arrow.Node.ToWorld(new Vector3(0, -bubble.Arrow.Rect.LocalRect.Size.Y, 0)));
+        var inner = new Rect(other.Min + new Vector2(0.5f), other.Size - new Vector2(1));
+        return Enumerable.Range(0, 33).Any(step => inner.Contains(Vector2.Lerp(tip, head, step / 32f)));
     }
 
     /// <summary>Whether the arrow, drawn on, runs to a head on the screen that is not far off.</summary>
