@@ -52,7 +52,10 @@ void main()
     // carved and keeps its own colours in front; washing every face would flatten it. A faceted figure shows its
     // flanks at 45 to 70 degrees, so the band starts there: a rim of edge-on faces alone is a pixel wide.
     float glow = length(uMaterial[2].rgb);
-    float band = smoothstep(0.12, 0.55, edge);
+    // A thin part (a limb, under about 0.1 across its own joint's axis) turns nearly all its faces from the eye, so
+    // there the band keeps to its edge-on faces, and the limb its own colour down the middle.
+    float thick = smoothstep(0.03, 0.08, length(aPosition.xz));
+    float band = smoothstep(mix(0.45, 0.12, thick), mix(0.85, 0.55, thick), edge);
     float rim = band * min(0.95, 0.65 * sqrt(glow));
     vec3 glowColor = uMaterial[2].rgb / max(glow, 1e-4);
     float lit = (1.0 - aColor.a) * (1.0 - 0.45 * metallic);
