@@ -110,6 +110,10 @@ public abstract class Bubble : Component
     {
     }
 
+    // The remarks that a bubble may be placed over, as if they were not there: they move off it afterwards.
+    static bool Gives(GivingWay over, Bubble bubble) => bubble is SpeechBubble { Term: not null } remark
+        && (over == GivingWay.AllRemarks || (over == GivingWay.RemarksFromOff && !remark.Arrow.Enabled));
+
     /// <summary>The anchored position over a point of the world.</summary>
     protected static Vector2 Over(Vector3 worldPosition, Camera camera, Canvas canvas) => canvas.GetCoords(worldPosition, camera).XY() + canvas.Rect.Size / 2;
 
@@ -119,7 +123,7 @@ public abstract class Bubble : Component
     /// The place above a speaker's head, inside the canvas, clear of the other bubbles and of the menu button, and
     /// where there is room, of the other people's heads. The arrow is moved so as to still point at the speaker.
     /// </summary>
-    protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas, bool overRemarks = false)
+    protected Vector2 PlaceAbove(Vector3 head, Camera camera, Canvas canvas, GivingWay over = GivingWay.None)
     {
         _speaker = (head, camera, canvas);
         Way = null;
@@ -149,10 +153,10 @@ public abstract class Bubble : Component
             faces = BubbleLayout.Faces(camera, canvas).ConvertAll(face => face.Face);
             face = faces.FindAll(Near).OrderBy(near => Vector2.Distance(near.Center, point)).Cast<Rect?>().FirstOrDefault();
             faces.RemoveAll(Near);
-            var others = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }), ways: _ => false);
+            var others = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || Gives(over, bubble), ways: _ => false);
             bubbles = others;
             // A line of a talk goes first: it keeps off the ways of the other lines, and the remarks make way for it.
-            taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || (overRemarks && bubble is SpeechBubble { Term: not null }),
+            taken = BubbleLayout.Taken(dialogue.Node, canvas, bubble => bubble == this || Gives(over, bubble),
                 ways: bubble => Term is not null || bubble is not SpeechBubble { Term: not null });
             // Where the arrow still reaches its speaker, and the bubble stays above his head, which it never covers.
             var slack = MathF.Max(0, reach - MathF.Abs(wanted.X - place.X));
@@ -290,4 +294,15 @@ public abstract class Bubble : Component
     }
 
     protected TouchIcon ShowTapHint() => TouchIcon.Show(Node, new Vector2(Size.X / 2 - 20, -30));
+}
+
+/// <summary>Which remarks a bubble being placed goes before: they move off the place it takes.</summary>
+public enum GivingWay
+{
+    None,
+
+    /// <summary>Those that point at nobody, their speaker out of sight.</summary>
+    RemarksFromOff,
+
+    AllRemarks,
 }

@@ -93,7 +93,7 @@ public sealed class FlavourTexts(GameManager game)
         var bubble = remark.Bubble;
         while (Present(speaker))
         {
-            bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
+            bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas, over: GivingWay.RemarksFromOff);
             var turn = _waiting.Find(other => other.Speaker == speaker) == remark;
             if (turn && (bubble.Arrow.Enabled || !_remarks.Exists(other => other.Maker == speaker)))
                 break;
@@ -200,7 +200,7 @@ public sealed class FlavourTexts(GameManager game)
         if (!line.Arrow.Enabled || line.Lean > Bubble.LongestLean)
         {
             var (pointed, lean) = (line.Arrow.Enabled, line.Lean);
-            line.SetPosition(head, camera, canvas, overRemarks: true);
+            line.SetPosition(head, camera, canvas, over: GivingWay.AllRemarks);
             if (!line.Arrow.Enabled || (pointed && line.Lean >= lean))
                 line.SetPosition(head, camera, canvas);
         }
@@ -235,9 +235,25 @@ public sealed class FlavourTexts(GameManager game)
     void Place(Remark remark)
     {
         if (remark.Speaker is not null)
-            remark.Bubble.SetPosition(remark.Position, game.Camera.Cam, game.DialogueManager.Canvas);
+            PlaceOver(remark);
         if (remark.Speaker is null || !remark.Bubble.Arrow.Enabled)
             PlaceAtTop(remark);
+    }
+
+    // One that can point at its speaker goes before those from off, which point at nobody: they move off its place
+    // and its way, rather than send it far aside, where its arrow would seem to point at someone else.
+    void PlaceOver(Remark remark)
+    {
+        var (bubble, camera, canvas) = (remark.Bubble, game.Camera.Cam, game.DialogueManager.Canvas);
+        bubble.SetPosition(remark.Position, camera, canvas, over: GivingWay.RemarksFromOff);
+        if (!bubble.Arrow.Enabled || bubble.Footprint is not { } place)
+        {
+            bubble.SetPosition(remark.Position, camera, canvas);
+            return;
+        }
+        foreach (var other in _remarks.FindAll(other => other != remark && other.Speaker is null && other.Bubble.Node.ActiveInHierarchy
+            && other.Bubble.Footprint is { } footprint && (BubbleLayout.Overlap(footprint, place) || bubble.Way is { } way && BubbleLayout.Overlap(footprint, way))))
+            Reshow(other);
     }
 
     // Also where one goes that has no room near its speaker, or whose speaker is out of sight: it would point at

@@ -71,11 +71,11 @@ public sealed class SpeechBubble : Bubble
     /// Over a head; settled, it skips the rest of its appearing, as a bubble that moves with its speaker. Over remarks,
     /// it takes its place as if no remark were on screen.
     /// </summary>
-    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas, bool settle = false, bool overRemarks = false)
+    public void SetPosition(Vector3 worldPosition, Camera camera, Canvas canvas, bool settle = false, GivingWay over = GivingWay.None)
     {
         if (settle)
             Node.KillTweens(complete: true);
-        Rect.Position = PlaceAbove(worldPosition, camera, canvas, overRemarks);
+        Rect.Position = PlaceAbove(worldPosition, camera, canvas, over);
         if (settle)
             ClearLeaving();
     }
