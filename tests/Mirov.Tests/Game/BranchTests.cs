@@ -120,9 +120,11 @@ public class BranchTests
     // Caught close together, each small advocate protests over his own head and in his turn, and the confession
     // that the hooks type is read out over the Advocate. Where three crowd at the top of the wall, the last may have
     // no room near his head; his bubble then leans its arrow to him, or points at nobody rather than at Lenka. One
-    // that could only point at its speaker through another bubble waits out of sight for its turn.
+    // that could only point at its speaker through another bubble waits out of sight for its turn. In the kitchen, a
+    // remark from the closet holds the top over the hooks until one that can point at its speaker there takes it.
     [Theory]
     [InlineData("Lenka", "drag Player ClosetCabinet|drag Player ClosetFridge|wait 1|drag InCabinet ClosetHook0|drag OnRug ClosetHook1|drag InFridge ClosetHook2|wait 1", "InCabinet OnRug InFridge", "SmallAdvocate1 SmallAdvocate2 SmallAdvocate3")]
+    [InlineData("Lenka", "drag Player ClosetCabinet|drag Player ClosetFridge|wait 1|drag InCabinet ClosetHook0|drag OnRug ClosetHook1|drag InFridge ClosetHook2|wait 1|drag Player KitchenCounter|drag Player KitchenCabinet|drag InCounter KitchenHook2|drag OnFlagstones KitchenHook1|wait 1", "InFridge InCounter OnFlagstones", "SmallAdvocate3 SmallAdvocate4 SmallAdvocate5")]
     [InlineData("Advocate", "drag Player ClosetCabinet|drag Small0 Hole1|wait 0.3", "Small0", "SmallAdvocate1")]
     [InlineData("Typewriter", "drag Elsa BedroomHookL|wait 1|drag Father BedroomHookR|wait 0.3", "Advocate Advocate", "elsa_approve father_deny")]
     public void EveryRemarkPointsAtItsSpeakerOrAtNobody(string director, string steps, string speakers, string terms)
