@@ -126,6 +126,17 @@ public static class BubbleLayout
         return people;
     }
 
+    /// <summary>The heads of the people of the room in view, and the player's wherever he is.</summary>
+    public static IEnumerable<(DraggableObject Person, Node Head)> Heads(GameManager game)
+    {
+        foreach (var person in game.AllDraggables)
+        {
+            if (person.ObjectType.IsCharacter() && person.Node.ActiveInHierarchy && (game.IsOnActiveStage(person) || person == game.Player)
+                && person.Node.Tree().FirstOrDefault(node => node.Name == "Head" && node.ActiveInHierarchy) is { } head)
+                yield return (person, head);
+        }
+    }
+
     /// <summary>
     /// The faces of the people of the room in view, as rectangles on the canvas: from the chin to the brows and from
     /// cheek to cheek of each figure's head, as it turns and walks. Tighter than their heads, so that a bubble may
@@ -137,12 +148,8 @@ public static class BubbleLayout
         if (GameManager.Current is not { } game)
             return faces;
         var bounds = new Rect(Vector2.Zero, canvas.Rect.Size);
-        foreach (var person in game.AllDraggables)
+        foreach (var (person, head) in Heads(game))
         {
-            if (!person.ObjectType.IsCharacter() || !person.Node.ActiveInHierarchy || !(game.IsOnActiveStage(person) || person == game.Player))
-                continue;
-            if (person.Node.Tree().FirstOrDefault(node => node.Name == "Head" && node.ActiveInHierarchy) is not { } head)
-                continue;
             Vector2 min = new(float.MaxValue), max = new(float.MinValue);
             for (var corner = 0; corner < 8; corner++)
             {
