@@ -9,6 +9,8 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
     readonly Dictionary<MeshData, (uint Array, uint Vertices, uint Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Texture, uint> _textures = [];
     uint _atlas;
+    uint[] _runCounts = new uint[64];
+    nint[] _runStarts = new nint[64];
 
     public static void Attribute(GL gl, uint index, int count, VertexAttribPointerType type, int stride, int offset)
     {
@@ -35,6 +37,26 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
         // No flush between draws: a software renderer that is made to fill part of a frame early loses more, on a busy
         // machine, than it gains by filling while this thread goes on with vertices.
         gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+    }
+
+    /// <summary>Draws runs of a mesh's triangles in one call, since a software renderer pays for each call.</summary>
+    public void Draw(MeshData mesh, List<MeshPart> parts, int first, int count)
+    {
+        if (count == 1)
+        {
+            Draw(mesh, parts[first].FirstIndex, parts[first].IndexCount);
+            return;
+        }
+        if (!_meshes.TryGetValue(mesh, out var buffers))
+            _meshes[mesh] = buffers = Upload(mesh);
+        gl.BindVertexArray(buffers.Array);
+        if (_runCounts.Length < count)
+            (_runCounts, _runStarts) = (new uint[count * 2], new nint[count * 2]);
+        for (var i = 0; i < count; i++)
+            (_runCounts[i], _runStarts[i]) = ((uint)parts[first + i].IndexCount, parts[first + i].FirstIndex * sizeof(int));
+        fixed (uint* countsAt = _runCounts)
+        fixed (nint* startsAt = _runStarts)
+            gl.MultiDrawElements(PrimitiveType.Triangles, countsAt, DrawElementsType.UnsignedInt, (void**)startsAt, (uint)count);
     }
 
     public void Bind(Texture texture)

@@ -46,9 +46,13 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
         Span<Vector4> lamps = stackalloc Vector4[MaxLamps * 3];
         lamps.Clear();
         DescribeLampsReaching(mesh.Bounds, lamps);
-        foreach (var part in _parts)
+        // Runs of one texture go in one call.
+        for (var (first, end) = (0, 0); first < _parts.Count; first = end)
         {
-            var variant = part.Surface.Texture is null ? 0 : 1;
+            var texture = _parts[first].Surface.Texture;
+            for (end = first + 1; end < _parts.Count && _parts[end].Surface.Texture == texture;)
+                end++;
+            var variant = texture is null ? 0 : 1;
             var program = _programs[variant];
             program.Use();
             if (grade != _grades[variant])
@@ -59,9 +63,9 @@ sealed class LitPass(GL gl, GpuResources resources, params string[] switches) : 
                 new Vector4(material.Color.Rgb, mesh.Fades ? material.Color.A : 1),
                 new Vector4(material.Wash.Rgb, material.Wash.A),
                 new Vector4(material.Emission.Rgb, material.Metallic));
-            if (part.Surface.Texture is { } texture)
+            if (texture is not null)
                 resources.Bind(texture);
-            resources.Draw(mesh.Data, part.FirstIndex, part.IndexCount);
+            resources.Draw(mesh.Data, _parts, first, end - first);
         }
     }
 

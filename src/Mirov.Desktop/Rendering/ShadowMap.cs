@@ -37,7 +37,7 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         if (key != _stillKey)
         {
             _stillKey = key;
-            Draw(_still, _stillCasters, list.KeyLightViewProjection, clear: true);
+            Draw(_still, _stillCasters, list, clear: true);
         }
         if (_movingCasters.Count == 0)
         {
@@ -47,7 +47,7 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _still.Framebuffer);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _moving.Framebuffer);
         gl.BlitFramebuffer(0, 0, (int)side, (int)side, 0, 0, (int)side, (int)side, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
-        Draw(_moving, _movingCasters, list.KeyLightViewProjection, clear: false);
+        Draw(_moving, _movingCasters, list, clear: false);
         _moving.BindForReading();
     }
 
@@ -94,7 +94,7 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         return key.ToHashCode() is var hash and not 0 ? hash : 1;
     }
 
-    void Draw(Layer layer, List<MeshDraw> casters, Matrix4x4 keyViewProjection, bool clear)
+    void Draw(Layer layer, List<MeshDraw> casters, DrawList list, bool clear)
     {
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, layer.Framebuffer);
         gl.Viewport(0, 0, Side, Side);
@@ -108,10 +108,10 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         _program.Use();
         foreach (var caster in casters)
         {
-            _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * keyViewProjection);
-            caster.FindSolidParts(keyViewProjection, eye: null, _parts);
-            foreach (var part in _parts)
-                resources.Draw(caster.Data, part.FirstIndex, part.IndexCount);
+            _program.Set("uTransform", caster.Renderer.Node.LocalToWorld * list.KeyLightViewProjection);
+            caster.FindCastingParts(list.KeyLightViewProjection, list.KeyLightPlace, _parts);
+            if (_parts.Count > 0)
+                resources.Draw(caster.Data, _parts, 0, _parts.Count);
         }
         gl.CullFace(TriangleFace.Back);
         gl.Disable(EnableCap.ScissorTest);

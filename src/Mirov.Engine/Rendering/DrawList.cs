@@ -5,15 +5,31 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
 {
     public bool Fades => Renderer.Material is { Blend: BlendMode.Fade, Color.A: < 1 };
 
-    /// <summary>Lists the solid parts that may be seen, joining those that follow each other. Without an eye they are those that cast shadows, rear parts too.</summary>
-    public void FindSolidParts(in Matrix4x4 viewProjection, Vector3? eye, List<MeshPart> found)
+    /// <summary>Lists the solid parts that may be seen from the eye, joining those that follow each other.</summary>
+    public void FindSolidParts(in Matrix4x4 viewProjection, Vector3 eye, List<MeshPart> found) =>
+        FindParts(viewProjection, new Vector4(eye, 1), casting: false, found);
+
+    /// <summary>
+    /// Lists the solid parts that cast shadows, rear parts too, as for <see cref="FindSolidParts"/>. The shadow map
+    /// keeps the faces that turn away from the light, given as a place (w = 1) or as the way towards it (w = 0).
+    /// </summary>
+    public void FindCastingParts(in Matrix4x4 lightViewProjection, Vector4 light, List<MeshPart> found) =>
+        FindParts(lightViewProjection, light, casting: true, found);
+
+    void FindParts(in Matrix4x4 viewProjection, Vector4 eye, bool casting, List<MeshPart> found)
     {
         found.Clear();
-        var projection = Renderer.Node.LocalToWorld * viewProjection;
+        var world = Renderer.Node.LocalToWorld;
+        var projection = world * viewProjection;
+        // Which side of a face is seen is the same in the mesh's own space, unless it is mirrored there.
+        var local = world.GetDeterminant() > 0 && Matrix4x4.Invert(world, out var inverse) ? Vector4.Transform(eye, inverse) : (Vector4?)null;
         foreach (var part in Data.Parts)
         {
-            if (part.Surface.Blend != SurfaceBlend.Solid || (eye is null && !part.Surface.CastsShadow) || !part.Bounds.IsInView(projection)
-                || (part.IsRear && eye is { } place && MeshSorter.Audience.DistanceTo(Renderer.Node.ToLocal(place)) == 0))
+            if (part.Surface.Blend != SurfaceBlend.Solid || (casting && !part.Surface.CastsShadow) || !part.Bounds.IsInView(projection))
+                continue;
+            if (local is { } place && (casting
+                    ? part.Facing.TurnsTowards(place, part.Bounds)
+                    : part.Facing.TurnsAwayFrom(place, part.Bounds) || (part.IsRear && MeshSorter.Audience.DistanceTo(place.AsVector3()) == 0)))
             {
                 continue;
             }
@@ -57,6 +73,9 @@ public sealed class DrawList
     public Light? KeyLight { get; private set; }
 
     public Matrix4x4 KeyLightViewProjection { get; private set; }
+
+    /// <summary>Where the key light is (w = 1), or the way towards it from afar (w = 0).</summary>
+    public Vector4 KeyLightPlace { get; private set; }
     public List<MeshDraw> ShadowCasters { get; } = [];
 
     /// <summary>The other lights, the most telling first.</summary>
@@ -182,6 +201,7 @@ public sealed class DrawList
         KeyLightViewProjection = KeyLight.Type == LightType.Spot
             ? Camera.ViewOf(KeyLight.Node) * Matrix4x4.CreatePerspectiveFieldOfViewLeftHanded(KeyLight.Angle * Maths.DegToRad, 1, 1.5f, MathF.Max(KeyLight.Range, 2))
             : DirectionalShadowBox(KeyLight);
+        KeyLightPlace = KeyLight.Type == LightType.Spot ? new Vector4(KeyLight.Node.Position, 1) : new Vector4(-KeyLight.Node.Forward, 0);
         foreach (var mesh in _meshes)
         {
             if (CastsShadow(mesh) && mesh.Bounds.IsInView(KeyLightViewProjection))

@@ -20,7 +20,37 @@ public readonly record struct Surface(Texture? Texture, SurfaceBlend Blend, bool
 /// <param name="IndexCount">Three for each triangle.</param>
 /// <param name="Bounds">In the mesh's own space.</param>
 /// <param name="IsRear">They all turn their backs on the <see cref="MeshSorter.Audience"/>.</param>
-public readonly record struct MeshPart(Surface Surface, int FirstIndex, int IndexCount, Bounds Bounds, bool IsRear);
+/// <param name="Facing">Which way they face.</param>
+public readonly record struct MeshPart(Surface Surface, int FirstIndex, int IndexCount, Bounds Bounds, bool IsRear, Facing Facing);
+
+/// <summary>
+/// The ways a run of triangles faces: every face's normal lies within <paramref name="Spread"/> (the length of its
+/// difference) of the axis. From a spread of 2 they may face anywhere.
+/// </summary>
+public readonly record struct Facing(Vector3 Axis, float Spread)
+{
+    public static Facing Anywhere { get; } = new(Vector3.UnitY, 2);
+
+    /// <summary>
+    /// Whether every face turns its back on a point (w = 1), or on a direction from which it is seen from afar (w = 0),
+    /// given in the mesh's own space, for the triangles inside the bounds. A face seen from its back is culled, so such
+    /// a run can be left out. Sure, never a guess: it holds for the worst face and the worst corner the bounds allow.
+    /// </summary>
+    public bool TurnsAwayFrom(Vector4 eye, in Bounds bounds)
+    {
+        if (Spread >= 2)
+            return false;
+        // A hair of room for rounding, so that a face seen edge on is kept.
+        const float Slack = 1e-4f;
+        if (eye.W == 0)
+            return -Vector3.Dot(Axis, eye.AsVector3()) > (Spread + Slack) * eye.AsVector3().Length();
+        var (toward, reach) = (bounds.Center - eye.AsVector3(), bounds.Extents.Length());
+        return Vector3.Dot(Axis, toward) - Vector3.Dot(Vector3.Abs(Axis), bounds.Extents) > (Spread + Slack) * (toward.Length() + reach);
+    }
+
+    /// <summary>Whether every face turns its front to the point or direction, as <see cref="TurnsAwayFrom"/> tells.</summary>
+    public bool TurnsTowards(Vector4 eye, in Bounds bounds) => new Facing(-Axis, Spread).TurnsAwayFrom(eye, bounds);
+}
 
 public sealed record MeshData(MeshVertex[] Vertices, int[] Indices, MeshPart[] Parts, Bounds Bounds);
 

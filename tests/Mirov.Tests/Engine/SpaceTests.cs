@@ -93,6 +93,58 @@ public sealed class SpaceTests : IDisposable
         });
     }
 
+    // A part may be left out only if the card would cull every face of it: from the eye, faces seen from the back; in
+    // the shadow map, faces seen from the front by the light. From eyes all round, near and far, on a figure in pieces
+    // that turn every way and on a room that is parted by place as well.
+    [Theory]
+    [InlineData("{ use: cast/models/Advocate, at: [0.4, 0, -2.4], turn: [0, 35, 0] }")]
+    [InlineData("{ use: rooms/Courtroom, at: [6, 0, 0] }")]
+    public void OnlyWhatWouldBeCulledIsLeftOut(string placed)
+    {
+        var root = _world.Load($"children: [{placed}]");
+        var everything = Matrix4x4.CreateOrthographicLeftHanded(200, 200, -100, 100);
+        var found = new List<MeshPart>();
+        var (faces, leftOut) = (0, 0);
+        foreach (var renderer in root.AllInChildren<MeshRenderer>().Where(renderer => renderer.Mesh is not null))
+        {
+            var draw = new MeshDraw(renderer, renderer.Mesh!.Data, renderer.Bounds, null);
+            var mesh = draw.Data;
+            var world = renderer.Node.LocalToWorld;
+            Vector3 Corner(int index) => Vector3.Transform(mesh.Vertices[mesh.Indices[index]].Position, world);
+            Vector3 Normal(int first) => Vector3.Cross(Corner(first + 1) - Corner(first), Corner(first + 2) - Corner(first));
+            IEnumerable<int> Missing(Func<MeshPart, bool> wanted) => mesh.Parts.Where(wanted).SelectMany(part => Enumerable.Range(part.FirstIndex / 3, part.IndexCount / 3))
+                .Where(face => !found.Exists(run => face * 3 >= run.FirstIndex && face * 3 < run.FirstIndex + run.IndexCount)).Select(face => face * 3);
+
+            for (var around = 0; around < 12; around++)
+            {
+                var (sin, cos) = MathF.SinCos(around * MathF.Tau / 12);
+                foreach (var (distance, height) in (ReadOnlySpan<(float, float)>)[(1.5f, 0.4f), (7.5f, 2.35f), (12, -3), (30, 9)])
+                {
+                    var eye = new Vector3(6 * (around % 2) + sin * distance, height, cos * distance);
+                    draw.FindSolidParts(everything, eye, found);
+                    foreach (var first in Missing(part => part.Surface.Blend == SurfaceBlend.Solid))
+                    {
+                        Assert.True(Vector3.Dot(Normal(first), eye - Corner(first)) <= 1e-6f, $"{renderer.Node.Name}: a face in sight from {eye} is left out");
+                        leftOut++;
+                    }
+                    faces += mesh.Parts.Where(part => part.Surface.Blend == SurfaceBlend.Solid).Sum(part => part.IndexCount / 3);
+
+                    foreach (var light in (ReadOnlySpan<Vector4>)[new(eye, 1), new(Vector3.Normalize(eye), 0)])
+                    {
+                        draw.FindCastingParts(everything, light, found);
+                        foreach (var first in Missing(part => part.Surface is { Blend: SurfaceBlend.Solid, CastsShadow: true }))
+                        {
+                            var toward = light.W == 0 ? light.AsVector3() : light.AsVector3() - Corner(first);
+                            Assert.True(Vector3.Dot(Normal(first), toward) >= -1e-6f, $"{renderer.Node.Name}: a face turned from the light at {light} is left out of the shadow map");
+                        }
+                    }
+                }
+            }
+        }
+        // Nearly half the faces of a closed thing turn away from any eye; the parts must find a good share of them.
+        Assert.InRange(leftOut / (float)faces, 0.2f, 0.6f);
+    }
+
     [Fact]
     public void GroundLiesByItsSeedWhereverItIsWritten()
     {
