@@ -20,12 +20,14 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
     {
         found.Clear();
         var world = Renderer.Node.LocalToWorld;
-        var projection = world * viewProjection;
+        // The planes of the view once for all the parts, since a mesh may have hundreds.
+        var m = Matrix4x4.Transpose(world * viewProjection);
+        ReadOnlySpan<Vector4> planes = [m.W + m.X, m.W - m.X, m.W + m.Y, m.W - m.Y, m.Z, m.W - m.Z];
         // Which side of a face is seen is the same in the mesh's own space, unless it is mirrored there.
         var local = world.GetDeterminant() > 0 && Matrix4x4.Invert(world, out var inverse) ? Vector4.Transform(eye, inverse) : (Vector4?)null;
         foreach (var part in Data.Parts)
         {
-            if (part.Surface.Blend != SurfaceBlend.Solid || (casting && !part.Surface.CastsShadow) || !part.Bounds.IsInView(projection))
+            if (part.Surface.Blend != SurfaceBlend.Solid || (casting && !part.Surface.CastsShadow) || !IsInView(planes, part.Bounds))
                 continue;
             if (local is { } place && (casting
                     ? part.Facing.TurnsTowards(place, part.Bounds)
@@ -38,6 +40,17 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
             else
                 found.Add(part);
         }
+    }
+
+    // As Bounds.IsInView, with the planes made once.
+    static bool IsInView(ReadOnlySpan<Vector4> planes, in Bounds bounds)
+    {
+        foreach (var plane in planes)
+        {
+            if (Vector4.Dot(plane, new Vector4(bounds.Center, 1)) < -Vector3.Dot(Vector3.Abs(plane.AsVector3()), bounds.Extents))
+                return false;
+        }
+        return true;
     }
 }
 
