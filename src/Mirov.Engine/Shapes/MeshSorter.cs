@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Mirov.Engine;
 
 /// <summary>
@@ -28,6 +30,9 @@ public static class MeshSorter
     /// <param name="bounds">Around all of them.</param>
     /// <param name="indices">All the shapes' triangles, which <paramref name="shapes"/> take runs of.</param>
     /// <param name="shapes">In their order.</param>
+    // Every face of a scene passes through here while it loads, before the runtime has had time to optimise the code
+    // on its own.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static MeshData Sort(MeshVertex[] vertices, Bounds bounds, List<int> indices, List<(Surface Surface, int First, int Count)> shapes)
     {
         var (surfaces, total) = (new List<Surface>(), 0);
@@ -79,6 +84,7 @@ public static class MeshSorter
         return new MeshData(vertices, sorted, [.. parts], bounds);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static int PlaceOf(MeshVertex[] vertices, List<int> indices, int triangle, bool divide, bool solid)
     {
         Vector3 a = vertices[indices[triangle]].Position, b = vertices[indices[triangle + 1]].Position, c = vertices[indices[triangle + 2]].Position;
@@ -104,6 +110,7 @@ public static class MeshSorter
         return [.. Enumerable.Range(0, Facings).Select(facing => order.IndexOf(facing))];
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Facing FacingOf(ReadOnlySpan<int> indices, MeshVertex[] vertices)
     {
         var sum = Vector3.Zero;
@@ -121,6 +128,7 @@ public static class MeshSorter
         return Vector3.Normalize(Vector3.Cross(b - a, c - a));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Bounds BoundsOf(ReadOnlySpan<int> indices, MeshVertex[] vertices)
     {
         Vector3 min = new(float.MaxValue), max = new(float.MinValue);
