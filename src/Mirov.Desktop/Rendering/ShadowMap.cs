@@ -62,8 +62,19 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         foreach (var (x0, y0, x1, y1) in _drawnRects)
             gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
         _drawnRects.Clear();
+        var area = 0L;
         foreach (var caster in _movingCasters)
-            _drawnRects.Add(Covered(caster.Bounds, list.KeyLightViewProjection));
+        {
+            var (x0, y0, x1, y1) = Covered(caster.Bounds, list.KeyLightViewProjection);
+            _drawnRects.Add((x0, y0, x1, y1));
+            area += (long)(x1 - x0) * (y1 - y0);
+        }
+        // Many copies that overlap cost more than one of the whole.
+        if (area >= (long)side * side)
+        {
+            _drawnRects.Clear();
+            _drawnRects.Add((0, 0, (int)side, (int)side));
+        }
         Draw(_moving, _movingCasters, list.KeyLightViewProjection, clear: false);
         _moving.BindForReading();
     }
