@@ -34,6 +34,10 @@ public sealed class Mesh
     // full one.
     static readonly ConcurrentBag<MeshBuilder> SpareBuilders = [];
 
+    // No more meshes are made at once than there are cores beside the one building the scene: more would only wait
+    // their turn, and each would grow a builder of its own.
+    static readonly TaskScheduler Makers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - 1)).ConcurrentScheduler;
+
     readonly Lazy<MeshData> _data;
 
     internal Mesh(List<PlacedShapes> shapes)
@@ -41,7 +45,7 @@ public sealed class Mesh
         _data = new(() => Make(shapes));
         // A fault is kept by the lazy value, and met by whoever reads it.
         if (MakeAhead)
-            _ = Task.Run(() => _data.Value);
+            _ = Task.Factory.StartNew(() => _data.Value, CancellationToken.None, TaskCreationOptions.None, Makers);
     }
 
     /// <summary>
