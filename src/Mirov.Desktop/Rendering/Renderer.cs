@@ -120,6 +120,7 @@ public sealed class Renderer : IDisposable
         try
         {
             Parallel.ForEach(meshes, mesh => _ = mesh.Data);
+            Mesh.LetSparesGo();
             // Bubbles, markers and effects are made during play, so their pictures are taken ahead as well.
             var store = runtime.Content;
             var made = LaterPictures.SelectMany(folder => store.Files(folder, ".png")).Select(path => Engine.Texture.Load(store, path));
