@@ -16,7 +16,7 @@ static class PlayWarmUp
             Run();
             try
             {
-                TextWarmUp.Run(content, platform);
+                TextWarmUp.Run(content, platform, "Trial/prologue_advocate");
             }
             catch (ContentException)
             {

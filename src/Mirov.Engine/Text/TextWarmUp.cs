@@ -1,14 +1,17 @@
 namespace Mirov.Engine;
 
 /// <summary>
-/// Lays out and paints a made-up label once, in a run of its own on the calling thread. The first text that play
+/// Lays out and paints a label of the game's once, in a run of its own on the calling thread. The first text that play
 /// shows otherwise loads the fonts and compiles the layout, the glyph cache and the rasterizer in its frame, which made
 /// the first pause or line of a run 30 to 50 ms long; on a thread beside the first load, it costs no frame.
 /// </summary>
 public static class TextWarmUp
 {
-    /// <summary>Not on a pool thread: the run it makes stays the current one of this thread.</summary>
-    public static void Run(ContentStore content, IPlatform platform)
+    /// <summary>
+    /// Not on a pool thread: the run it makes stays the current one of this thread. The term should be a long text with
+    /// paragraphs, so that the caches of glyphs and pairs grow and lines break.
+    /// </summary>
+    public static void Run(ContentStore content, IPlatform platform, string term)
     {
         _ = new Runtime(content, platform, 0);
         var canvas = new Node("canvas", null);
@@ -16,13 +19,8 @@ public static class TextWarmUp
         var root = canvas.Add(new Canvas());
         var node = new Node("label", canvas);
         node.Add(new UIRect()).Size = new Vector2(600, 200);
-        // A term that no table has: looking it up reads the language's texts, and it shows as itself. Enough letters
-        // and pairs of them for the caches to grow, a break, both tags, and a shadow, whose blur has code of its own.
-        var label = node.Add(new Label
-        {
-            Term = "Pack my box with <b>five dozen</b> liquor jugs, AVOW <i>Mr K.</i>?\nThe quick brown fox jumps over the lazy dog: 1234567890!",
-            Style = new FontStyle { Shadow = true },
-        });
+        // Looking the term up reads the language's texts; the shadow's blur has code of its own.
+        var label = node.Add(new Label { Term = term, Style = new FontStyle { Shadow = true } });
         label.FitToText(500);
         new CanvasPainter().Paint(root);
     }
