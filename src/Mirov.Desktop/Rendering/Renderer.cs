@@ -11,6 +11,12 @@ public sealed class Renderer : IDisposable
     /// <summary>The share of the window's width and height at which the low quality level draws the world. Text stays sharp.</summary>
     const float LowScale = 0.6f;
 
+    /// <summary>
+    /// The same for the high level on a renderer that shades on the processor, where every pixel of the world costs
+    /// more than the smoothing that brings it up to the window's; a graphics card draws it at the window's own size.
+    /// </summary>
+    const float SoftwareHighScale = 0.8f;
+
     /// <summary>Folders of pictures that the canvas and effects show on things made during play.</summary>
     static readonly string[] LaterPictures = ["images/ui", "images/effects"];
 
@@ -25,11 +31,13 @@ public sealed class Renderer : IDisposable
     readonly uint _noVertices;
     readonly int _thread = Environment.CurrentManagedThreadId;
     (Runtime?, int) _scene;
+    readonly float _highScale;
     float _scale = 1;
 
     public Renderer(GL gl)
     {
         _gl = gl;
+        _highScale = ShadesOnProcessor(gl.GetStringS(StringName.Renderer)) ? SoftwareHighScale : 1;
         Mesh.MakeAhead = true;
         _resources = new GpuResources(gl);
         _shadows = new ShadowMap(gl, _resources);
@@ -57,7 +65,7 @@ public sealed class Renderer : IDisposable
         var (size, high) = (runtime.Screen.Size, runtime.Screen.QualityLevel == 0);
         _gl.Enable(EnableCap.CullFace);
         _shadows.Draw(_list, high ? 1280u : 512u);
-        _scale = high ? 1 : LowScale;
+        _scale = high ? _highScale : LowScale;
         _target.Bind(Vector2.Max(Vector2.One, Vector2.Round(size * _scale)));
         var coversAll = _list.Views is [{ Camera: { DrawsBackground: true } first }, ..] && first.PixelRect.Size == size;
         _gl.Clear(coversAll ? ClearBufferMask.DepthBufferBit : ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit);
@@ -69,6 +77,10 @@ public sealed class Renderer : IDisposable
         _flat.Draw(_list.Overlay, Matrix4x4.CreateOrthographicOffCenterLeftHanded(0, size.X, 0, size.Y, -1, 1), Grade.Neutral, depthTested: false);
         SetBlending(false);
     }
+
+    /// <summary>Whether a renderer's name is one of the software renderers' that this system's machines have.</summary>
+    public static bool ShadesOnProcessor(string? name) =>
+        name is not null && ((string[])["llvmpipe", "softpipe", "swrast", "software"]).Any(soft => name.Contains(soft, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>A gradient over the whole window and nothing else: the least that a frame can cost.</summary>
     public void DrawBareFrame(Vector2 size)
@@ -108,6 +120,7 @@ public sealed class Renderer : IDisposable
         try
         {
             Parallel.ForEach(meshes, mesh => _ = mesh.Data);
+            Mesh.LetSparesGo();
             // Bubbles, markers and effects are made during play, so their pictures are taken ahead as well, and so are
             // those of the canvas that shows only later, such as the pause menu's.
             var store = runtime.Content;

@@ -13,10 +13,13 @@ float luma(vec3 color)
 void main()
 {
 #ifdef SMOOTH
-    // An edge is found from the four pixels beside this one, read without filtering, and blurred along its own
-    // direction only, so that a figure's outline is smooth and the flat faces keep their crispness.
-    ivec2 pixel = ivec2(gl_FragCoord.xy), last = textureSize(uTexture, 0) - 1;
-    vec3 middle = texelFetch(uTexture, pixel, 0).rgb;
+    // An edge is found from the four pixels beside the drawn one nearest, read without filtering, and blurred along
+    // its own direction only, so that a figure's outline is smooth and the flat faces keep their crispness. Where the
+    // world was drawn at fewer pixels than the window's, the plain picture is filtered up between them; at one to one
+    // the filtered read at a pixel's centre is that pixel.
+    ivec2 last = textureSize(uTexture, 0) - 1;
+    ivec2 pixel = min(ivec2(vUv * vec2(last + 1)), last);
+    vec3 middle = texture(uTexture, vUv).rgb;
     float up = luma(texelFetch(uTexture, min(pixel + ivec2(0, 1), last), 0).rgb);
     float down = luma(texelFetch(uTexture, max(pixel - ivec2(0, 1), 0), 0).rgb);
     float left = luma(texelFetch(uTexture, max(pixel - ivec2(1, 0), 0), 0).rgb);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 
 namespace Mirov.Engine;
@@ -27,10 +28,15 @@ public sealed record MeshData(MeshVertex[] Vertices, int[] Indices, MeshPart[] P
 /// <summary>The merged shapes of one object. Its triangles are made on first use, on any thread.</summary>
 public sealed class Mesh
 {
-    // A scene's meshes are made one after another on each worker; one builder a thread serves them all, so that each
-    // does not grow lists of its own only to drop them. It is held weakly, so that a collection after a load frees it.
-    [ThreadStatic]
-    static WeakReference<MeshBuilder>? t_builder;
+    // A scene's meshes are made one after another on each worker; a few builders serve them all, so that each does not
+    // grow lists of its own only to drop them. They are held until the scene is ready: held weakly, they were lost to
+    // every collection during a load and grown again, and their lists are large enough to make the next collection a
+    // full one.
+    static readonly ConcurrentBag<MeshBuilder> SpareBuilders = [];
+
+    // No more meshes are made at once than there are cores beside the one building the scene: more would only wait
+    // their turn, and each would grow a builder of its own.
+    static readonly TaskScheduler Makers = new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, Math.Max(1, Environment.ProcessorCount - 1)).ConcurrentScheduler;
 
     readonly Lazy<MeshData> _data;
 
@@ -39,7 +45,7 @@ public sealed class Mesh
         _data = new(() => Make(shapes));
         // A fault is kept by the lazy value, and met by whoever reads it.
         if (MakeAhead)
-            _ = Task.Run(() => _data.Value);
+            _ = Task.Factory.StartNew(() => _data.Value, CancellationToken.None, TaskCreationOptions.None, Makers);
     }
 
     /// <summary>
@@ -50,17 +56,23 @@ public sealed class Mesh
 
     public MeshData Data => _data.Value;
 
+    /// <summary>Lets go of what making meshes keeps for the next one, once a scene's meshes are all made.</summary>
+    public static void LetSparesGo()
+    {
+        SpareBuilders.Clear();
+        Occlusion.LetSparesGo();
+    }
+
     static MeshData Make(List<PlacedShapes> shapes)
     {
         // Taken while in use, should making one mesh ever make another.
-        var builder = t_builder is { } spare && spare.TryGetTarget(out var kept) ? kept : new MeshBuilder();
-        t_builder = null;
+        var builder = SpareBuilders.TryTake(out var spare) ? spare : new MeshBuilder();
         builder.Clear();
         var reader = new ShapeReader(builder);
         foreach (var placed in shapes)
             reader.ReadList(placed.List, placed.Placement);
         var data = builder.Finish();
-        t_builder = new(builder);
+        SpareBuilders.Add(builder);
         return data;
     }
 }

@@ -26,6 +26,7 @@ internal sealed class MeshBuilder
     readonly List<int> _order = [];
     readonly List<(Surface, int, int)> _ordered = [];
     readonly Dictionary<MeshVertex, int> _corners = new(SameCorner.Instance);
+    readonly List<int> _moved = [];
     readonly Comparison<int> _casterThenSize, _farToNear;
     Matrix4x4 _placement, _normalPlacement;
     Paint _paint;
@@ -110,7 +111,8 @@ internal sealed class MeshBuilder
 
     public MeshData Finish()
     {
-        var vertices = _vertices.ToArray();
+        // Shaded and joined in the builder's own list, so that the one array made is the mesh's.
+        var vertices = CollectionsMarshal.AsSpan(_vertices);
         var bounds = BoundsFrom(0);
         var solid = _pieces.Where(piece => piece.Surface.Blend == SurfaceBlend.Solid).Select(piece => (piece.FirstIndex, piece.IndexCount));
         using var occlusion = Occlusion.For(bounds, vertices, _indices, solid);
@@ -123,7 +125,7 @@ internal sealed class MeshBuilder
             }
         }
 
-        vertices = Weld(vertices);
+        var welded = vertices[..Weld(vertices)].ToArray();
 
         // A room's trinkets and a figure's eyes and buttons are many triangles, and throw no shadow that would show.
         var smallest = MathF.Min(SmallestCaster, bounds.Size.Length() * SmallestCasterShare);
@@ -151,15 +153,18 @@ internal sealed class MeshBuilder
         _ordered.Clear();
         foreach (var i in _order)
             _ordered.Add((_pieces[i].Surface, _pieces[i].FirstIndex, _pieces[i].IndexCount));
-        return MeshSorter.Sort(vertices, bounds, _indices, _ordered);
+        return MeshSorter.Sort(welded, bounds, _indices, _ordered);
     }
 
     // Neighbouring faces of a shape each make their own corners; where two corners of a shape are alike bit for bit,
     // one serves both, since a renderer transforms and lights each corner once however many faces share it. The
-    // corners move down the same array, and each shape is looked at alone, so that the table stays small.
-    MeshVertex[] Weld(MeshVertex[] vertices)
+    // corners move down the same array, and each shape is looked at alone, so that the table stays small. Returns how
+    // many corners are left.
+    int Weld(Span<MeshVertex> vertices)
     {
-        var (moved, count, next) = (new int[vertices.Length], 0, 0);
+        CollectionsMarshal.SetCount(_moved, vertices.Length);
+        var moved = CollectionsMarshal.AsSpan(_moved);
+        var (count, next) = (0, 0);
         foreach (var piece in _pieces)
         {
             for (; next < piece.FirstVertex; next++)
@@ -174,10 +179,10 @@ internal sealed class MeshBuilder
         for (; next < vertices.Length; next++)
             vertices[moved[next] = count++] = vertices[next];
         if (count == vertices.Length)
-            return vertices;
+            return count;
         foreach (ref var index in CollectionsMarshal.AsSpan(_indices))
             index = moved[index];
-        return vertices[..count];
+        return count;
     }
 
     /// <summary>Corners alike bit for bit.</summary>

@@ -5,14 +5,14 @@ namespace Mirov.Engine;
 /// <summary>Darkens the corners of a room and the floor under its furniture, from a blurred grid of where its surfaces are.</summary>
 internal sealed class Occlusion : IDisposable
 {
-    // Few rooms are made at once, so a few pairs of grids serve every thread. They are held weakly, so that the
-    // collection after a load frees them.
-    static readonly ConcurrentQueue<WeakReference<Grids>> SpareGrids = new();
+    // Few rooms are made at once, so a few pairs of grids serve every thread, until the scene's meshes are all made.
+    static readonly ConcurrentQueue<Grids> SpareGrids = new();
 
     const float SmallestRoom = 4, LargestRoom = 24;
     const float FinestCell = 0.11f;
     const float MaxCells = 150_000;
     const int Blur = 2;
+    static readonly int Largest = (int)(MaxCells * 1.4f);
     const float Strength = 1.25f, Deepest = 0.45f;
 
     readonly Vector3 _origin;
@@ -35,7 +35,7 @@ internal sealed class Occlusion : IDisposable
     }
 
     /// <summary>None for anything smaller than a room, or as wide as a landscape.</summary>
-    public static Occlusion? For(Bounds bounds, MeshVertex[] vertices, List<int> indices, IEnumerable<(int First, int Count)> shapes)
+    public static Occlusion? For(Bounds bounds, ReadOnlySpan<MeshVertex> vertices, List<int> indices, IEnumerable<(int First, int Count)> shapes)
     {
         if (bounds.Size.X < SmallestRoom || bounds.Size.Z < SmallestRoom / 2 || MathF.Max(bounds.Size.X, bounds.Size.Z) > LargestRoom)
             return null;
@@ -55,7 +55,10 @@ internal sealed class Occlusion : IDisposable
     }
 
     /// <summary>Gives the grids to the next room.</summary>
-    public void Dispose() => SpareGrids.Enqueue(new WeakReference<Grids>(_grids));
+    public void Dispose() => SpareGrids.Enqueue(_grids);
+
+    /// <summary>Lets the grids go, so that the collection after a load frees them.</summary>
+    public static void LetSparesGo() => SpareGrids.Clear();
 
     /// <summary>How much light a vertex loses. It looks just past the blur of its own surface.</summary>
     public float At(MeshVertex vertex) =>
@@ -107,16 +110,9 @@ internal sealed class Occlusion : IDisposable
         public float[] Density { get; set; } = [];
         public float[] Spare { get; set; } = [];
 
-        public static Grids Take()
-        {
-            while (SpareGrids.TryDequeue(out var spare))
-            {
-                if (spare.TryGetTarget(out var grids))
-                    return grids;
-            }
-            return new Grids();
-        }
+        public static Grids Take() => SpareGrids.TryDequeue(out var spare) ? spare : new Grids();
 
-        public static float[] Fit(float[] grid, int length) => grid.Length >= length ? grid : new float[length];
+        // Room for the largest grid at once, so that rooms of other sizes fit in it.
+        public static float[] Fit(float[] grid, int length) => grid.Length >= length ? grid : new float[Math.Max(length, Largest)];
     }
 }
