@@ -13,7 +13,7 @@ public static class MirovApp
         // The first talk would otherwise wait for its scripts and for the lengths of its voices' phrases.
         DialogueProject.Preload(runtime.Content);
         AudioClip.ReadLengthsSoon(runtime.Content, "audio/voices");
-        Task.Run(PlayWarmUp.Run);
+        PlayWarmUp.Start(runtime);
         return runtime;
     }
 

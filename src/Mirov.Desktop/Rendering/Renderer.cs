@@ -121,9 +121,11 @@ public sealed class Renderer : IDisposable
         {
             Parallel.ForEach(meshes, mesh => _ = mesh.Data);
             Mesh.LetSparesGo();
-            // Bubbles, markers and effects are made during play, so their pictures are taken ahead as well.
+            // Bubbles, markers and effects are made during play, so their pictures are taken ahead as well, and so are
+            // those of the canvas that shows only later, such as the pause menu's.
             var store = runtime.Content;
-            var made = LaterPictures.SelectMany(folder => store.Files(folder, ".png")).Select(path => Engine.Texture.Load(store, path));
+            var made = LaterPictures.SelectMany(folder => store.Files(folder, ".png")).Select(path => Engine.Texture.Load(store, path))
+                .Concat(Scenes.All<Image>().Select(image => image.Sprite?.Texture).OfType<Engine.Texture>());
             textures = [.. meshes.SelectMany(mesh => mesh.Data.Parts).Select(part => part.Surface.Texture).OfType<Engine.Texture>().Concat(made).Distinct()
                 .AsParallel().Select(texture => (texture, GpuResources.Levels(texture.Size, texture.Decode())))];
         }

@@ -19,8 +19,19 @@ public static class Maths
 
     public static float Repeat(float value, float length) => value - MathF.Floor(value / length) * length;
 
-    public static Quaternion Euler(float x, float y, float z) =>
-        Quaternion.CreateFromYawPitchRoll(y * DegToRad, x * DegToRad, z * DegToRad);
+    // The runtime's own turn from yaw, pitch and roll takes the sines four at a time, in code that is compiled on the
+    // first call after the runtime has made the turn faster, on the thread of play: a frame 6 to 13 ms longer once a run.
+    public static Quaternion Euler(float x, float y, float z)
+    {
+        var (sinYaw, cosYaw) = MathF.SinCos(y * DegToRad * 0.5f);
+        var (sinPitch, cosPitch) = MathF.SinCos(x * DegToRad * 0.5f);
+        var (sinRoll, cosRoll) = MathF.SinCos(z * DegToRad * 0.5f);
+        return new Quaternion(
+            cosYaw * sinPitch * cosRoll + sinYaw * cosPitch * sinRoll,
+            sinYaw * cosPitch * cosRoll - cosYaw * sinPitch * sinRoll,
+            cosYaw * cosPitch * sinRoll - sinYaw * sinPitch * cosRoll,
+            cosYaw * cosPitch * cosRoll + sinYaw * sinPitch * sinRoll);
+    }
 
     public static Quaternion Euler(Vector3 angles) => Euler(angles.X, angles.Y, angles.Z);
 
