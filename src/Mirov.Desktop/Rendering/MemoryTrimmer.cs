@@ -28,19 +28,13 @@ static unsafe class MemoryTrimmer
     }
 
     /// <summary>
-    /// Collects, compacts and hands back every free page of the managed heap, in the middle of a load, once the most
-    /// garbage is made. A plain collection would keep the pages the garbage took, and play makes too little garbage
-    /// for the collector ever to give them back: this costs a load some tens of milliseconds and spares some 50 MB.
-    /// </summary>
-    public static void Compact() => GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-
-    /// <summary>
-    /// At the end of a load: collects what is left since <see cref="Compact"/>, without moving what lives, and hands
-    /// the C library's free pages back.
+    /// Collects and hands back every free page of both the managed heap and the C library's. A plain collection would
+    /// keep the pages the load's garbage took, and play makes too little garbage for the collector ever to give
+    /// them back: the compacting one costs a load some tens of milliseconds and spares the game some 50 MB.
     /// </summary>
     public static void GiveBack()
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         TrimHeaps();
     }
 

@@ -108,8 +108,6 @@ public sealed class Renderer : IDisposable
         try
         {
             Parallel.ForEach(meshes, mesh => _ = mesh.Data);
-            // What making the meshes left goes before the pictures are decoded and the renderer copies it all.
-            MemoryTrimmer.Compact();
             // Bubbles, markers and effects are made during play, so their pictures are taken ahead as well.
             var store = runtime.Content;
             var made = LaterPictures.SelectMany(folder => store.Files(folder, ".png")).Select(path => Engine.Texture.Load(store, path));
@@ -121,7 +119,8 @@ public sealed class Renderer : IDisposable
             throw fault;
         }
         _resources.Upload(meshes.Select(mesh => mesh.Data).Distinct(), textures);
-        // Last, so that the decoded pictures are given back before play, and no collection of them falls into a frame.
+        // Last, so that what the old scene held and what making the new one took are both given back before play,
+        // and no collection of them falls into a frame.
         MemoryTrimmer.GiveBack();
     }
 
