@@ -5,8 +5,9 @@ namespace Mirov.Desktop;
 
 /// <summary>
 /// The scene's depth as the key light sees it, left bound to texture unit 1. What has stood still for a while is drawn
-/// only when it or the light moves; each frame copies that and adds only what moves. A software renderer must finish a
-/// map before the scene can read it, so the less that is drawn into it each frame, the less the scene waits.
+/// only when it or the light moves; each frame copies it back where things moved and adds only what moves. A software
+/// renderer must finish a map before the scene can read it, so the less that is drawn into it each frame, the less the
+/// scene waits.
 /// </summary>
 sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
 {
@@ -21,7 +22,9 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
     readonly List<MeshPart> _parts = [];
     readonly List<MeshDraw> _stillCasters = [], _movingCasters = [];
     readonly Dictionary<MeshRenderer, (Matrix4x4 Pose, int Moved, int Seen)> _poses = new(ReferenceEqualityComparer.Instance);
+    readonly List<(int X0, int Y0, int X1, int Y1)> _drawnRects = [];
     int _frame, _stillKey;
+    bool _movingIsStale = true;
 
     public uint Side { get; private set; }
 
@@ -32,23 +35,66 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
             (Side, _stillKey) = (side, 0);
             _still.Allocate(side);
             _moving.Allocate(side);
+            _movingIsStale = true;
         }
         var key = SortCasters(list);
         if (key != _stillKey)
         {
             _stillKey = key;
             Draw(_still, _stillCasters, list.KeyLightViewProjection, clear: true);
+            _movingIsStale = true;
         }
         if (_movingCasters.Count == 0)
         {
             _still.BindForReading();
             return;
         }
+        // The moving map is the still one but where last frame's moving casters were drawn: only those places are
+        // copied back, since a copy of the whole map costs more than all that moves in it.
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _still.Framebuffer);
         gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, _moving.Framebuffer);
-        gl.BlitFramebuffer(0, 0, (int)side, (int)side, 0, 0, (int)side, (int)side, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
+        if (_movingIsStale)
+        {
+            _movingIsStale = false;
+            _drawnRects.Clear();
+            _drawnRects.Add((0, 0, (int)side, (int)side));
+        }
+        foreach (var (x0, y0, x1, y1) in _drawnRects)
+            gl.BlitFramebuffer(x0, y0, x1, y1, x0, y0, x1, y1, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
+        _drawnRects.Clear();
+        var area = 0L;
+        foreach (var caster in _movingCasters)
+        {
+            var (x0, y0, x1, y1) = Covered(caster.Bounds, list.KeyLightViewProjection);
+            _drawnRects.Add((x0, y0, x1, y1));
+            area += (long)(x1 - x0) * (y1 - y0);
+        }
+        // Many copies that overlap cost more than one of the whole.
+        if (area >= (long)side * side)
+        {
+            _drawnRects.Clear();
+            _drawnRects.Add((0, 0, (int)side, (int)side));
+        }
         Draw(_moving, _movingCasters, list.KeyLightViewProjection, clear: false);
         _moving.BindForReading();
+    }
+
+    // The texels of the map that a box can be drawn into, with a margin; all of them if the box reaches behind the light.
+    (int, int, int, int) Covered(Bounds bounds, Matrix4x4 keyViewProjection)
+    {
+        var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var offset = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1) * bounds.Extents;
+            var clip = Vector4.Transform(new Vector4(bounds.Center + offset, 1), keyViewProjection);
+            if (clip.W < 1e-3f)
+                return (0, 0, (int)Side, (int)Side);
+            var texel = (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * Side;
+            (low, high) = (Vector2.Min(low, texel), Vector2.Max(high, texel));
+        }
+        var (x0, y0) = ((int)Math.Clamp(MathF.Floor(low.X) - 2, 0, Side), (int)Math.Clamp(MathF.Floor(low.Y) - 2, 0, Side));
+        var (x1, y1) = ((int)Math.Clamp(MathF.Ceiling(high.X) + 2, 0, Side), (int)Math.Clamp(MathF.Ceiling(high.Y) + 2, 0, Side));
+        return (x0, y0, Math.Max(x0, x1), Math.Max(y0, y1));
     }
 
     public void Dispose()

@@ -18,11 +18,12 @@ float unshadowed()
     // What lies beyond the map is shaded by the casters in it, not by its far end.
     at.z = min(at.z, 0.99999);
 #ifdef SOFT_SHADOWS
-    // Four filtered taps on a turned grid blur an edge over two texels, so that it neither steps nor speckles. Light
-    // that only one tap or two see through is a crack a texel wide between two limbs, not a gap: it stays shadow.
-    vec3 step = vec3(uShadowTexel.x * 0.9, uShadowTexel.x * 0.35, 0.0);
-    vec3 across = vec3(-step.y, step.x, 0.0);
-    return smoothstep(0.4, 1.0, (texture(uShadowMap, at + step) + texture(uShadowMap, at - step) + texture(uShadowMap, at + across) + texture(uShadowMap, at - across)) * 0.25);
+    // Three filtered taps on a triangle a texel out blur an edge over two texels, so that it neither steps nor
+    // speckles; a software renderer pays for every tap in every lit pixel, and a fourth changed no edge visibly.
+    // Light that only one tap sees through is a crack a texel wide between two limbs, not a gap: it stays shadow.
+    float r = uShadowTexel.x;
+    return smoothstep(0.4, 1.0, (texture(uShadowMap, at + vec3(0.0, 0.9 * r, 0.0)) + texture(uShadowMap, at + vec3(-0.78 * r, -0.45 * r, 0.0))
+        + texture(uShadowMap, at + vec3(0.78 * r, -0.45 * r, 0.0))) / 3.0);
 #else
     return texture(uShadowMap, at);
 #endif
