@@ -5,7 +5,7 @@ namespace Mirov.Desktop;
 /// <summary>Hands what a finished scene held back to the system, before the next one takes its share.</summary>
 static unsafe class MemoryTrimmer
 {
-    const int ArenaMax = -8;
+    const int MapThreshold = -3, ArenaMax = -8;
 
     // Only the GNU C library has these, and only it hoards what a software renderer frees.
     static readonly nint Library = NativeLibrary.TryLoad("libc.so.6", out var library) ? library : 0;
@@ -15,11 +15,16 @@ static unsafe class MemoryTrimmer
     /// <summary>
     /// Lets all threads share two heaps. Else every thread of a software renderer gets a heap of its own, each keeps
     /// what it once needed, and a larger window leaves the game 100 MB heavier. Must come before those threads start.
+    /// Blocks of 128 KB and more are mapped on their own and go back to the system when freed. Else the library raises
+    /// that bound to the largest block freed so far, the renderer's textures, buffers and compiler work of scene after
+    /// scene are cut from the heaps, and the gaps they leave stay: over a long play 60 to 100 MB of them, held free.
     /// </summary>
     public static void ShareHeaps()
     {
-        if (SetOption is not null)
-            SetOption(ArenaMax, 2);
+        if (SetOption is null)
+            return;
+        SetOption(ArenaMax, 2);
+        SetOption(MapThreshold, 128 * 1024);
     }
 
     /// <summary>
