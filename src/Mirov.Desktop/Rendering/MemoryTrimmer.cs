@@ -15,16 +15,18 @@ static unsafe class MemoryTrimmer
     /// <summary>
     /// Lets all threads share two heaps. Else every thread of a software renderer gets a heap of its own, each keeps
     /// what it once needed, and a larger window leaves the game 100 MB heavier. Must come before those threads start.
-    /// Blocks of 128 KB and more are mapped on their own and go back to the system when freed. Else the library raises
+    /// Blocks of 4 MB and more are mapped on their own and go back to the system when freed. Else the library raises
     /// that bound to the largest block freed so far, the renderer's textures, buffers and compiler work of scene after
     /// scene are cut from the heaps, and the gaps they leave stay: over a long play 60 to 100 MB of them, held free.
+    /// Not lower: the software renderer makes and frees blocks of a megabyte or two every frame, and a fresh mapping
+    /// faults in its pages each time (at 128 KB or 1 MB the busiest scene's frame at 1280x720 took a quarter longer).
     /// </summary>
     public static void ShareHeaps()
     {
         if (SetOption is null)
             return;
         SetOption(ArenaMax, 2);
-        SetOption(MapThreshold, 128 * 1024);
+        SetOption(MapThreshold, 4 << 20);
     }
 
     /// <summary>
