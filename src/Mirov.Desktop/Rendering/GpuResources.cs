@@ -31,9 +31,7 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
 
     public void Draw(MeshData mesh, int firstIndex, int count)
     {
-        if (!_meshes.TryGetValue(mesh, out var buffers))
-            _meshes[mesh] = buffers = Upload(mesh);
-        gl.BindVertexArray(buffers.Array);
+        BindMesh(mesh);
         // No flush between draws: a software renderer that is made to fill part of a frame early loses more, on a busy
         // machine, than it gains by filling while this thread goes on with vertices.
         gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
@@ -47,9 +45,7 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
             Draw(mesh, parts[first].FirstIndex, parts[first].IndexCount);
             return;
         }
-        if (!_meshes.TryGetValue(mesh, out var buffers))
-            _meshes[mesh] = buffers = Upload(mesh);
-        gl.BindVertexArray(buffers.Array);
+        BindMesh(mesh);
         if (_runCounts.Length < count)
             (_runCounts, _runStarts) = (new uint[count * 2], new nint[count * 2]);
         for (var i = 0; i < count; i++)
@@ -57,6 +53,13 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
         fixed (uint* countsAt = _runCounts)
         fixed (nint* startsAt = _runStarts)
             gl.MultiDrawElements(PrimitiveType.Triangles, countsAt, DrawElementsType.UnsignedInt, (void**)startsAt, (uint)count);
+    }
+
+    void BindMesh(MeshData mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var buffers))
+            _meshes[mesh] = buffers = Upload(mesh);
+        gl.BindVertexArray(buffers.Array);
     }
 
     public void Bind(Texture texture)

@@ -85,8 +85,7 @@ sealed unsafe class ShadowMap(GL gl, GpuResources resources) : IDisposable
         var (low, high) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (var corner = 0; corner < 8; corner++)
         {
-            var offset = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1) * bounds.Extents;
-            var clip = Vector4.Transform(new Vector4(bounds.Center + offset, 1), keyViewProjection);
+            var clip = Vector4.Transform(new Vector4(bounds.Corner(corner), 1), keyViewProjection);
             if (clip.W < 1e-3f)
                 return (0, 0, (int)Side, (int)Side);
             var texel = (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * Side;

@@ -11,6 +11,10 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Extents)
 
     public float DistanceTo(Vector3 point) => Vector3.Max(Vector3.Abs(point - Center) - Extents, Vector3.Zero).Length();
 
+    /// <summary>One of the eight corners: bit 0 of the index picks the larger x, bit 1 y, bit 2 z.</summary>
+    public Vector3 Corner(int index) =>
+        Center + new Vector3((index & 1) == 0 ? -1 : 1, (index & 2) == 0 ? -1 : 1, (index & 4) == 0 ? -1 : 1) * Extents;
+
     /// <summary>False only if no part of the box can be seen through the projection.</summary>
     public bool IsInView(in Matrix4x4 projection)
     {

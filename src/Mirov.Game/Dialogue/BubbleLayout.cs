@@ -171,8 +171,7 @@ public static class BubbleLayout
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (var corner = 0; corner < 8; corner++)
         {
-            var point = new Vector3((corner & 1) == 0 ? box.Min.X : box.Max.X, (corner & 2) == 0 ? box.Min.Y : box.Max.Y, (corner & 4) == 0 ? box.Min.Z : box.Max.Z);
-            var onCanvas = canvas.GetCoords(point, camera).XY() + canvas.Rect.Size / 2;
+            var onCanvas = canvas.GetCoords(box.Corner(corner), camera).XY() + canvas.Rect.Size / 2;
             (min, max) = (Vector2.Min(min, onCanvas), Vector2.Max(max, onCanvas));
         }
         return float.IsFinite(min.X) && float.IsFinite(max.Y) ? new Rect(min, max - min) : null;
