@@ -38,7 +38,7 @@ public sealed class Renderer : IDisposable
     {
         _gl = gl;
         _highScale = ShadesOnProcessor(gl.GetStringS(StringName.Renderer)) ? SoftwareHighScale : 1;
-        Mesh.MakeAhead = Engine.Texture.DecodeAhead = true;
+        Mesh.MakeAhead = true;
         _resources = new GpuResources(gl);
         _shadows = new ShadowMap(gl, _resources);
         _target = new SceneTarget(gl);
@@ -55,7 +55,6 @@ public sealed class Renderer : IDisposable
         gl.ClearColor(0, 0, 0, 1);
         WarmUp.Run(gl, _flat);
         Scenes.Emptied += ReleaseScene;
-        Scenes.Emptied += TakeLaterPicturesAhead;
     }
 
     public void Draw(Runtime runtime)
@@ -103,7 +102,6 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         Scenes.Emptied -= ReleaseScene;
-        Scenes.Emptied -= TakeLaterPicturesAhead;
         foreach (var part in (IDisposable[])[_resources, _shadows, _target, _softLit, _plainLit, _flat, _background])
             part.Dispose();
         _gl.DeleteVertexArray(_noVertices);
@@ -129,7 +127,7 @@ public sealed class Renderer : IDisposable
             var made = LaterPictures.SelectMany(folder => store.Files(folder, ".png")).Select(path => Engine.Texture.Load(store, path))
                 .Concat(Scenes.All<Image>().Select(image => image.Sprite?.Texture).OfType<Engine.Texture>());
             textures = [.. meshes.SelectMany(mesh => mesh.Data.Parts).Select(part => part.Surface.Texture).OfType<Engine.Texture>().Concat(made).Distinct()
-                .AsParallel().Select(texture => (texture, GpuResources.Levels(texture.Size, texture.TakePixels())))];
+                .AsParallel().Select(texture => (texture, GpuResources.Levels(texture.Size, texture.Decode())))];
         }
         catch (AggregateException exception) when (exception.InnerException is ContentException fault)
         {
@@ -152,23 +150,6 @@ public sealed class Renderer : IDisposable
         _gl.Finish();
         _resources.ReleaseScene();
         _scene = default;
-    }
-
-    // The pictures that any scene may show start decoding as soon as the next scene starts being built, the first one
-    // too, rather than when it is ready to be drawn.
-    void TakeLaterPicturesAhead(Runtime emptied)
-    {
-        if (Environment.CurrentManagedThreadId != _thread)
-            return;
-        try
-        {
-            foreach (var path in LaterPictures.SelectMany(folder => emptied.Content.Files(folder, ".png")))
-                _ = Engine.Texture.Load(emptied.Content, path);
-        }
-        catch (ContentException)
-        {
-            // Met again, and reported, where the scene is prepared.
-        }
     }
 
     void Draw(View view, LitPass lit)

@@ -3,11 +3,10 @@ using StbImageSharp;
 
 namespace Mirov.Engine;
 
-/// <summary>A PNG file of the content. Only its size is kept, and its pixels when decoded ahead until they are taken.</summary>
+/// <summary>A PNG file of the content. Only its size is kept; whoever draws it decodes it.</summary>
 public sealed class Texture : IContentValue<Texture>
 {
     readonly string _file;
-    Task<byte[]>? _ahead;
 
     Texture(string path, ContentStore store, Value? user)
     {
@@ -18,16 +17,7 @@ public sealed class Texture : IContentValue<Texture>
         if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header[1..].StartsWith("PNG"u8))
             throw user?.Fault($"{path}.png is no PNG image") ?? new ContentException(path + ".png", 1, "this is no PNG image");
         Size = new(BinaryPrimitives.ReadInt32BigEndian(header[16..]), BinaryPrimitives.ReadInt32BigEndian(header[20..]));
-        // A fault is kept by the task, and met by whoever takes the pixels.
-        if (DecodeAhead)
-            _ahead = Task.Run(Decode);
     }
-
-    /// <summary>
-    /// Whether each texture starts decoding on a worker as soon as it exists. A renderer wants them all before a
-    /// scene's first frame, and this way they are decoded while the rest of the scene is still being built.
-    /// </summary>
-    public static bool DecodeAhead { get; set; }
 
     public string Path { get; }
     public Vector2 Size { get; }
@@ -36,12 +26,6 @@ public sealed class Texture : IContentValue<Texture>
 
     /// <summary>The same texture that content naming this path gets, until the scene changes.</summary>
     public static Texture Load(ContentStore store, string path) => store.Shared(path, () => new Texture(path, store, null));
-
-    /// <summary>
-    /// The pixels decoded ahead, or decoded now when they were not. Those decoded ahead are handed out once, so that
-    /// the texture does not hold them once they are on the card.
-    /// </summary>
-    public byte[] TakePixels() => Interlocked.Exchange(ref _ahead, null) is { } ahead ? ahead.GetAwaiter().GetResult() : Decode();
 
     /// <summary>Rows from the top, four bytes a pixel, colour multiplied by alpha.</summary>
     public byte[] Decode()
