@@ -15,7 +15,7 @@ public sealed class Renderer : IDisposable
     /// The same for the high level on a renderer that shades on the processor, where every pixel of the world costs
     /// more than the smoothing that brings it up to the window's; a graphics card draws it at the window's own size.
     /// </summary>
-    const float SoftwareHighScale = 0.8f;
+    const float SoftwareHighScale = 0.75f;
 
     /// <summary>
     /// The shadow map's side at the high level; on a renderer that shades on the processor a smaller one, since each of
