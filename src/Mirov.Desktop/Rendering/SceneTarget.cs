@@ -30,7 +30,6 @@ sealed class SceneTarget : IDisposable
             gl.SamplerParameter(_nearest, parameter, (int)TextureWrapMode.ClampToEdge);
     }
 
-
     public Vector2 Size { get; private set; }
 
     public void Bind(Vector2 size)
