@@ -15,7 +15,13 @@ public sealed class Renderer : IDisposable
     /// The same for the high level on a renderer that shades on the processor, where every pixel of the world costs
     /// more than the smoothing that brings it up to the window's; a graphics card draws it at the window's own size.
     /// </summary>
-    const float SoftwareHighScale = 0.8f;
+    const float SoftwareHighScale = 0.75f;
+
+    /// <summary>
+    /// The shadow map's side at the high level; on a renderer that shades on the processor a smaller one, since each of
+    /// its filtered reads in every lit pixel costs less the less memory the map takes.
+    /// </summary>
+    const uint HighShadowSide = 1280, SoftwareHighShadowSide = 1024;
 
     /// <summary>Folders of pictures that the canvas and effects show on things made during play.</summary>
     static readonly string[] LaterPictures = ["images/ui", "images/effects"];
@@ -32,12 +38,14 @@ public sealed class Renderer : IDisposable
     readonly int _thread = Environment.CurrentManagedThreadId;
     (Runtime?, int) _scene;
     readonly float _highScale;
+    readonly uint _highShadowSide;
     float _scale = 1;
 
     public Renderer(GL gl)
     {
         _gl = gl;
-        _highScale = ShadesOnProcessor(gl.GetStringS(StringName.Renderer)) ? SoftwareHighScale : 1;
+        var software = ShadesOnProcessor(gl.GetStringS(StringName.Renderer));
+        (_highScale, _highShadowSide) = software ? (SoftwareHighScale, SoftwareHighShadowSide) : (1, HighShadowSide);
         Mesh.MakeAhead = true;
         _resources = new GpuResources(gl);
         _shadows = new ShadowMap(gl, _resources);
@@ -64,7 +72,7 @@ public sealed class Renderer : IDisposable
         _list.Build();
         var (size, high) = (runtime.Screen.Size, runtime.Screen.QualityLevel == 0);
         _gl.Enable(EnableCap.CullFace);
-        _shadows.Draw(_list, high ? 1280u : 512u);
+        _shadows.Draw(_list, high ? _highShadowSide : 512u);
         _scale = high ? _highScale : LowScale;
         _target.Bind(Vector2.Max(Vector2.One, Vector2.Round(size * _scale)));
         var coversAll = _list.Views is [{ Camera: { DrawsBackground: true } first }, ..] && first.PixelRect.Size == size;

@@ -8,9 +8,12 @@ namespace Mirov.Desktop;
 /// </summary>
 sealed class SceneTarget : IDisposable
 {
+    // Texture units 0 and 1 are the world's pictures and the shadow map.
+    const int NearestUnit = 2;
+
     readonly GL _gl;
-    readonly uint _framebuffer, _depth, _noVertices;
-    readonly ShaderProgram _plain, _smoothed;
+    readonly uint _framebuffer, _depth, _noVertices, _nearest;
+    readonly ShaderProgram _plain, _smoothed, _smoothedUp;
     uint _color;
 
     public SceneTarget(GL gl)
@@ -18,6 +21,13 @@ sealed class SceneTarget : IDisposable
         _gl = gl;
         (_framebuffer, _depth, _noVertices) = (gl.GenFramebuffer(), gl.GenRenderbuffer(), gl.GenVertexArray());
         (_plain, _smoothed) = (new ShaderProgram(gl, "present"), new ShaderProgram(gl, "present", "SMOOTH"));
+        _smoothedUp = new ShaderProgram(gl, "present", "SMOOTH", "SCALED_UP");
+        _smoothedUp.Set("uNearest", NearestUnit);
+        _nearest = gl.GenSampler();
+        foreach (var parameter in (SamplerParameterI[])[SamplerParameterI.MinFilter, SamplerParameterI.MagFilter])
+            gl.SamplerParameter(_nearest, parameter, (int)TextureMinFilter.Nearest);
+        foreach (var parameter in (SamplerParameterI[])[SamplerParameterI.WrapS, SamplerParameterI.WrapT])
+            gl.SamplerParameter(_nearest, parameter, (int)TextureWrapMode.ClampToEdge);
     }
 
     public Vector2 Size { get; private set; }
@@ -44,20 +54,35 @@ sealed class SceneTarget : IDisposable
         _gl.Viewport(0, 0, (uint)windowSize.X, (uint)windowSize.Y);
         _gl.Disable(EnableCap.DepthTest);
         _gl.BindTexture(TextureTarget.Texture2D, _color);
-        var program = smooth ? _smoothed : _plain;
+        var scaledUp = smooth && Size != windowSize;
+        if (scaledUp)
+            BindNearest(_color, _nearest);
+        var program = scaledUp ? _smoothedUp : smooth ? _smoothed : _plain;
         program.Use();
         program.Set("uTexel", new Vector4(Vector2.One / Size, 0, 0));
         _gl.BindVertexArray(_noVertices);
         _gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
         // Unbound, so that the next frame's drawing into it can never be mistaken for a read.
         _gl.BindTexture(TextureTarget.Texture2D, 0);
+        if (scaledUp)
+            BindNearest(0, 0);
         _gl.Enable(EnableCap.DepthTest);
+    }
+
+    void BindNearest(uint texture, uint sampler)
+    {
+        _gl.ActiveTexture(TextureUnit.Texture0 + NearestUnit);
+        _gl.BindTexture(TextureTarget.Texture2D, texture);
+        _gl.BindSampler(NearestUnit, sampler);
+        _gl.ActiveTexture(TextureUnit.Texture0);
     }
 
     public void Dispose()
     {
         _plain.Dispose();
         _smoothed.Dispose();
+        _smoothedUp.Dispose();
+        _gl.DeleteSampler(_nearest);
         _gl.DeleteTexture(_color);
         _gl.DeleteRenderbuffer(_depth);
         _gl.DeleteFramebuffer(_framebuffer);

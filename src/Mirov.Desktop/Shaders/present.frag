@@ -1,5 +1,8 @@
 uniform sampler2D uTexture;
 uniform vec4 uTexel; // the size of one of the picture's pixels
+#ifdef SCALED_UP
+uniform sampler2D uNearest; // the same picture, read without filtering
+#endif
 
 in vec2 vUv;
 
@@ -12,7 +15,27 @@ float luma(vec3 color)
 
 void main()
 {
-#ifdef SMOOTH
+#if defined(SMOOTH) && defined(SCALED_UP)
+    // As below, but for a world drawn at fewer pixels than the window's, on a renderer that pays for every read in
+    // every pixel: the edge is found from the four pixels around the nearest drawn one alone, and where there is none
+    // the two taps along it fall together on the plain picture, filtered up. Reads without filtering cost a software
+    // renderer less than fetches by index.
+    vec2 nearest = (floor(vUv / uTexel.xy) + 0.5) * uTexel.xy;
+    vec3 upColor = texture(uNearest, nearest + vec2(0.0, uTexel.y)).rgb;
+    vec3 downColor = texture(uNearest, nearest - vec2(0.0, uTexel.y)).rgb;
+    vec3 leftColor = texture(uNearest, nearest - vec2(uTexel.x, 0.0)).rgb;
+    vec3 rightColor = texture(uNearest, nearest + vec2(uTexel.x, 0.0)).rgb;
+    float up = luma(upColor), down = luma(downColor), left = luma(leftColor), right = luma(rightColor);
+    float darkest = min(min(up, down), min(left, right));
+    float brightest = max(max(up, down), max(left, right));
+    bool plain = brightest - darkest < max(1.0 / 24.0, brightest * 0.125);
+    vec2 along = vec2(down - up, right - left);
+    along = plain ? vec2(0.0) : clamp(along / (min(abs(along.x), abs(along.y)) + max((up + down + left + right) / 32.0, 1.0 / 128.0)), -6.0, 6.0) * uTexel.xy * 0.25;
+    vec3 blurred = 0.5 * (texture(uTexture, vUv + along).rgb + texture(uTexture, vUv - along).rgb);
+    // Nor may the blur bring in what is not around.
+    vec3 lowest = min(min(upColor, downColor), min(leftColor, rightColor)), highest = max(max(upColor, downColor), max(leftColor, rightColor));
+    fragment = vec4(plain ? blurred : clamp(blurred, lowest, highest), 1.0);
+#elif defined(SMOOTH)
     // An edge is found from the four pixels beside the drawn one nearest, read without filtering, and blurred along
     // its own direction only, so that a figure's outline is smooth and the flat faces keep their crispness. Where the
     // world was drawn at fewer pixels than the window's, the plain picture is filtered up between them; at one to one

@@ -37,6 +37,38 @@ public sealed class SaveTests : IDisposable
         }
     }
 
+    [Fact]
+    public void EveryFieldOfASaveReadsBackAsWritten()
+    {
+        var record = new SaveFile
+        {
+            LastUnlockedModule = Module.Castle,
+            CurrentModule = Module.Letter,
+            CurrentScene = "LetterStore",
+            DialogueVariables = { ["$OlgaBranch"] = true, ["$Said \"no\""] = false },
+            ProfileData = new()
+            {
+                HasPlayedBefore = true,
+                Language = "zh",
+                QualitySettingsIndex = 1,
+                EnablePostProcess = false,
+                VoiceOverVolume = 0.5f,
+                SoundVolume = 0.25f,
+                MusicVolume = 0.75f,
+                VoiceOverVolumeOffset = -0.125f,
+                SoundVolumeOffset = 0.375f,
+                MusicVolumeOffset = -0.625f,
+            },
+            TrialData = new() { EndingType = EndingType.LenkaAdvocates, EndingCharacter = CrazyTownEndingCharacter.Advocate, EndingDoor = CrazyTownEndingDoor.ActualRelease },
+            CastleData = new() { Day3Variant = Day3Variant.FridaVariant },
+        };
+        new SaveStore(SaveManager.SaveFilePath).Write(record);
+        var read = OnDisk;
+        Assert.Equal(record.DialogueVariables, read.DialogueVariables);
+        Assert.Equal(record, read with { DialogueVariables = record.DialogueVariables });
+        Assert.Empty(_world.Session.Complaints);
+    }
+
     public static TheoryData<string> Unreadable =>
     [
         "",

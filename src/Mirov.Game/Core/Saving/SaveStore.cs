@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Mirov.Game;
 
@@ -42,7 +41,7 @@ public sealed class SaveStore(string path)
         var temporary = path + ".tmp";
         using (var stream = File.Create(temporary))
         {
-            JsonSerializer.Serialize(stream, record, SaveJson.Default.SaveFile);
+            SaveWriting.Write(stream, record);
             stream.Flush(flushToDisk: true);
         }
         File.Move(temporary, path, overwrite: true);
@@ -83,7 +82,3 @@ public sealed class SaveStore(string path)
         }
     }
 }
-
-[JsonSourceGenerationOptions(WriteIndented = true, UseStringEnumConverter = true)]
-[JsonSerializable(typeof(SaveFile))]
-sealed partial class SaveJson : JsonSerializerContext;
