@@ -6,11 +6,14 @@ namespace Mirov.Desktop;
 /// <summary>The scene's meshes and textures on the graphics card, uploaded as the scene is prepared or else on first use.</summary>
 sealed unsafe class GpuResources(GL gl) : IDisposable
 {
-    readonly Dictionary<MeshData, (uint Array, uint Vertices, uint Indices)> _meshes = new(ReferenceEqualityComparer.Instance);
+    // Where each mesh lies: the vertex array that holds it, its first vertex and its first index there.
+    readonly Dictionary<MeshData, (uint Array, int BaseVertex, int FirstIndex)> _meshes = new(ReferenceEqualityComparer.Instance);
+    readonly List<(uint Array, uint Vertices, uint Indices)> _buffers = [];
     readonly Dictionary<Texture, uint> _textures = [];
     uint _atlas;
     uint[] _runCounts = new uint[64];
     nint[] _runStarts = new nint[64];
+    int[] _runBases = new int[64];
 
     public static void Attribute(GL gl, uint index, int count, VertexAttribPointerType type, int stride, int offset)
     {
@@ -31,10 +34,10 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
 
     public void Draw(MeshData mesh, int firstIndex, int count)
     {
-        BindMesh(mesh);
+        var at = BindMesh(mesh);
         // No flush between draws: a software renderer that is made to fill part of a frame early loses more, on a busy
         // machine, than it gains by filling while this thread goes on with vertices.
-        gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)));
+        gl.DrawElementsBaseVertex(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)((at.FirstIndex + firstIndex) * sizeof(int)), at.BaseVertex);
     }
 
     /// <summary>Draws runs of a mesh's triangles in one call, since a software renderer pays for each call.</summary>
@@ -45,21 +48,29 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
             Draw(mesh, parts[first].FirstIndex, parts[first].IndexCount);
             return;
         }
-        BindMesh(mesh);
+        var at = BindMesh(mesh);
         if (_runCounts.Length < count)
-            (_runCounts, _runStarts) = (new uint[count * 2], new nint[count * 2]);
+            (_runCounts, _runStarts, _runBases) = (new uint[count * 2], new nint[count * 2], new int[count * 2]);
         for (var i = 0; i < count; i++)
-            (_runCounts[i], _runStarts[i]) = ((uint)parts[first + i].IndexCount, parts[first + i].FirstIndex * sizeof(int));
+        {
+            (_runCounts[i], _runStarts[i]) = ((uint)parts[first + i].IndexCount, (at.FirstIndex + parts[first + i].FirstIndex) * sizeof(int));
+            _runBases[i] = at.BaseVertex;
+        }
         fixed (uint* countsAt = _runCounts)
         fixed (nint* startsAt = _runStarts)
-            gl.MultiDrawElements(PrimitiveType.Triangles, countsAt, DrawElementsType.UnsignedInt, (void**)startsAt, (uint)count);
+        fixed (int* basesAt = _runBases)
+            gl.MultiDrawElementsBaseVertex(PrimitiveType.Triangles, countsAt, DrawElementsType.UnsignedInt, (void**)startsAt, (uint)count, basesAt);
     }
 
-    void BindMesh(MeshData mesh)
+    (uint Array, int BaseVertex, int FirstIndex) BindMesh(MeshData mesh)
     {
-        if (!_meshes.TryGetValue(mesh, out var buffers))
-            _meshes[mesh] = buffers = Upload(mesh);
-        gl.BindVertexArray(buffers.Array);
+        if (!_meshes.TryGetValue(mesh, out var at))
+        {
+            Upload([mesh]);
+            at = _meshes[mesh];
+        }
+        gl.BindVertexArray(at.Array);
+        return at;
     }
 
     public void Bind(Texture texture)
@@ -73,11 +84,7 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
     /// <summary>Puts meshes and decoded textures on the card ahead of their first use.</summary>
     public void Upload(IEnumerable<MeshData> meshes, List<(Texture Texture, List<byte[]> Levels)> textures)
     {
-        foreach (var mesh in meshes)
-        {
-            if (!_meshes.ContainsKey(mesh))
-                _meshes[mesh] = Upload(mesh);
-        }
+        Upload([.. meshes.Where(mesh => !_meshes.ContainsKey(mesh))]);
         foreach (var (texture, levels) in textures)
         {
             if (!_textures.ContainsKey(texture))
@@ -130,12 +137,13 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
 
     public void ReleaseScene()
     {
-        foreach (var (array, vertices, indices) in _meshes.Values)
+        foreach (var (array, vertices, indices) in _buffers)
         {
             gl.DeleteVertexArray(array);
             gl.DeleteBuffers([vertices, indices]);
         }
         gl.DeleteTextures([.. _textures.Values]);
+        _buffers.Clear();
         _meshes.Clear();
         _textures.Clear();
     }
@@ -159,18 +167,30 @@ sealed unsafe class GpuResources(GL gl) : IDisposable
         }
     }
 
-    (uint, uint, uint) Upload(MeshData mesh)
+    // The meshes go into one vertex buffer and one index buffer, drawn through one vertex array: a software renderer
+    // takes each change of array as new vertex state, which cost the draws of a busy room more than their triangles.
+    void Upload(List<MeshData> meshes)
     {
+        if (meshes.Count == 0)
+            return;
         var (array, vertices, indices) = (gl.GenVertexArray(), gl.GenBuffer(), gl.GenBuffer());
+        _buffers.Add((array, vertices, indices));
         gl.BindVertexArray(array);
         gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
-        gl.BufferData<MeshVertex>(BufferTargetARB.ArrayBuffer, mesh.Vertices, BufferUsageARB.StaticDraw);
+        gl.BufferData(BufferTargetARB.ArrayBuffer, (nuint)(meshes.Sum(mesh => (long)mesh.Vertices.Length) * sizeof(MeshVertex)), null, BufferUsageARB.StaticDraw);
         gl.BindBuffer(BufferTargetARB.ElementArrayBuffer, indices);
-        gl.BufferData<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices, BufferUsageARB.StaticDraw);
+        gl.BufferData(BufferTargetARB.ElementArrayBuffer, (nuint)(meshes.Sum(mesh => (long)mesh.Indices.Length) * sizeof(int)), null, BufferUsageARB.StaticDraw);
+        var (baseVertex, firstIndex) = (0, 0);
+        foreach (var mesh in meshes)
+        {
+            _meshes[mesh] = (array, baseVertex, firstIndex);
+            gl.BufferSubData<MeshVertex>(BufferTargetARB.ArrayBuffer, baseVertex * sizeof(MeshVertex), mesh.Vertices);
+            gl.BufferSubData<int>(BufferTargetARB.ElementArrayBuffer, firstIndex * sizeof(int), mesh.Indices);
+            (baseVertex, firstIndex) = (baseVertex + mesh.Vertices.Length, firstIndex + mesh.Indices.Length);
+        }
         Attribute(gl, 0, 3, VertexAttribPointerType.Float, sizeof(MeshVertex), 0);
         Attribute(gl, 1, 3, VertexAttribPointerType.Float, sizeof(MeshVertex), 12);
         Attribute(gl, 2, 2, VertexAttribPointerType.Float, sizeof(MeshVertex), 24);
         Attribute(gl, 3, 4, VertexAttribPointerType.UnsignedByte, sizeof(MeshVertex), 32);
-        return (array, vertices, indices);
     }
 }

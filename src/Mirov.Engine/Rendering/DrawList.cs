@@ -25,9 +25,13 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
         ReadOnlySpan<Vector4> planes = [m.W + m.X, m.W - m.X, m.W + m.Y, m.W - m.Y, m.Z, m.W - m.Z];
         // Which side of a face is seen is the same in the mesh's own space, unless it is mirrored there.
         var local = world.GetDeterminant() > 0 && Matrix4x4.Invert(world, out var inverse) ? Vector4.Transform(eye, inverse) : (Vector4?)null;
-        foreach (var part in Data.Parts)
+        // Most meshes lie wholly in view, and then so does every part of them.
+        var wholly = IsWhollyInView(planes, Data.Bounds);
+        var parts = Data.Parts;
+        for (var i = 0; i < parts.Length; i++)
         {
-            if (part.Surface.Blend != SurfaceBlend.Solid || (casting && !part.Surface.CastsShadow) || !IsInView(planes, part.Bounds))
+            ref readonly var part = ref parts[i];
+            if (part.Surface.Blend != SurfaceBlend.Solid || (casting && !part.Surface.CastsShadow) || (!wholly && !IsInView(planes, part.Bounds)))
                 continue;
             if (local is { } place && (casting
                     ? part.Facing.TurnsTowards(place, part.Bounds)
@@ -40,6 +44,17 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
             else
                 found.Add(part);
         }
+    }
+
+    // Whether the box lies inside every plane, so that nothing in it can be out of view.
+    static bool IsWhollyInView(ReadOnlySpan<Vector4> planes, in Bounds bounds)
+    {
+        foreach (var plane in planes)
+        {
+            if (Vector4.Dot(plane, new Vector4(bounds.Center, 1)) < Vector3.Dot(Vector3.Abs(plane.AsVector3()), bounds.Extents))
+                return false;
+        }
+        return true;
     }
 
     // As Bounds.IsInView, with the planes made once.
