@@ -26,7 +26,7 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
         // Which side of a face is seen is the same in the mesh's own space, unless it is mirrored there.
         var local = world.GetDeterminant() > 0 && Matrix4x4.Invert(world, out var inverse) ? Vector4.Transform(eye, inverse) : (Vector4?)null;
         // Most meshes lie wholly in view, and then so does every part of them.
-        var wholly = IsWhollyInView(planes, Data.Bounds);
+        var wholly = IsInView(planes, Data.Bounds, wholly: true);
         var parts = Data.Parts;
         for (var i = 0; i < parts.Length; i++)
         {
@@ -46,23 +46,13 @@ public readonly record struct MeshDraw(MeshRenderer Renderer, MeshData Data, Bou
         }
     }
 
-    // Whether the box lies inside every plane, so that nothing in it can be out of view.
-    static bool IsWhollyInView(ReadOnlySpan<Vector4> planes, in Bounds bounds)
+    // As Bounds.IsInView, with the planes made once; wholly, when no corner of the box may lie outside a plane.
+    static bool IsInView(ReadOnlySpan<Vector4> planes, in Bounds bounds, bool wholly = false)
     {
+        var side = wholly ? 1 : -1;
         foreach (var plane in planes)
         {
-            if (Vector4.Dot(plane, new Vector4(bounds.Center, 1)) < Vector3.Dot(Vector3.Abs(plane.AsVector3()), bounds.Extents))
-                return false;
-        }
-        return true;
-    }
-
-    // As Bounds.IsInView, with the planes made once.
-    static bool IsInView(ReadOnlySpan<Vector4> planes, in Bounds bounds)
-    {
-        foreach (var plane in planes)
-        {
-            if (Vector4.Dot(plane, new Vector4(bounds.Center, 1)) < -Vector3.Dot(Vector3.Abs(plane.AsVector3()), bounds.Extents))
+            if (Vector4.Dot(plane, new Vector4(bounds.Center, 1)) < side * Vector3.Dot(Vector3.Abs(plane.AsVector3()), bounds.Extents))
                 return false;
         }
         return true;
