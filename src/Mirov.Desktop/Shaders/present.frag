@@ -13,6 +13,19 @@ float luma(vec3 color)
     return dot(color, vec3(0.299, 0.587, 0.114));
 }
 
+// Whether the brightness around a pixel changes too little to be an edge.
+bool noEdge(float darkest, float brightest)
+{
+    return brightest - darkest < max(1.0 / 24.0, brightest * 0.125);
+}
+
+// The way along an edge, in the picture's pixels, from the brightness of the four pixels around one.
+vec2 alongEdge(float up, float down, float left, float right)
+{
+    vec2 along = vec2(down - up, right - left);
+    return clamp(along / (min(abs(along.x), abs(along.y)) + max((up + down + left + right) / 32.0, 1.0 / 128.0)), -6.0, 6.0);
+}
+
 void main()
 {
 #if defined(SMOOTH) && defined(SCALED_UP)
@@ -28,9 +41,8 @@ void main()
     float up = luma(upColor), down = luma(downColor), left = luma(leftColor), right = luma(rightColor);
     float darkest = min(min(up, down), min(left, right));
     float brightest = max(max(up, down), max(left, right));
-    bool plain = brightest - darkest < max(1.0 / 24.0, brightest * 0.125);
-    vec2 along = vec2(down - up, right - left);
-    along = plain ? vec2(0.0) : clamp(along / (min(abs(along.x), abs(along.y)) + max((up + down + left + right) / 32.0, 1.0 / 128.0)), -6.0, 6.0) * uTexel.xy * 0.25;
+    bool plain = noEdge(darkest, brightest);
+    vec2 along = plain ? vec2(0.0) : alongEdge(up, down, left, right) * uTexel.xy * 0.25;
     vec3 blurred = 0.5 * (texture(uTexture, vUv + along).rgb + texture(uTexture, vUv - along).rgb);
     // Nor may the blur bring in what is not around.
     vec3 lowest = min(min(upColor, downColor), min(leftColor, rightColor)), highest = max(max(upColor, downColor), max(leftColor, rightColor));
@@ -38,8 +50,9 @@ void main()
 #elif defined(SMOOTH)
     // An edge is found from the four pixels beside the drawn one nearest, read without filtering, and blurred along
     // its own direction only, so that a figure's outline is smooth and the flat faces keep their crispness. Where the
-    // world was drawn at fewer pixels than the window's, the plain picture is filtered up between them; at one to one
-    // the filtered read at a pixel's centre is that pixel.
+    // world was drawn at fewer pixels than the window's (Low's world is not smoothed; High's only on a software
+    // renderer, above), the plain picture would be filtered up between them; at one to one the filtered read at a
+    // pixel's centre is that pixel.
     ivec2 last = textureSize(uTexture, 0) - 1;
     ivec2 pixel = min(ivec2(vUv * vec2(last + 1)), last);
     vec3 middle = texture(uTexture, vUv).rgb;
@@ -51,13 +64,12 @@ void main()
     float darkest = min(lumaMiddle, min(min(up, down), min(left, right)));
     float brightest = max(lumaMiddle, max(max(up, down), max(left, right)));
 
-    vec2 along = vec2(down - up, right - left);
-    along = clamp(along / (min(abs(along.x), abs(along.y)) + max((up + down + left + right) / 32.0, 1.0 / 128.0)), -6.0, 6.0) * uTexel.xy;
+    vec2 along = alongEdge(up, down, left, right) * uTexel.xy;
     // Two filtered taps along the edge: a software renderer pays for each tap in every pixel, edge or not.
     vec3 blurred = 0.5 * (texture(uTexture, vUv + along * 0.25).rgb + texture(uTexture, vUv - along * 0.25).rgb);
     float lumaBlurred = luma(blurred);
     // Where nothing changes, the picture stays as it was drawn; nor may the blur bring in what is not around.
-    bool plain = brightest - darkest < max(1.0 / 24.0, brightest * 0.125) || lumaBlurred < darkest || lumaBlurred > brightest;
+    bool plain = noEdge(darkest, brightest) || lumaBlurred < darkest || lumaBlurred > brightest;
     fragment = vec4(plain ? middle : blurred, 1.0);
 #else
     fragment = vec4(texture(uTexture, vUv).rgb, 1.0);
